@@ -1,0 +1,25 @@
+using Skirmish.Engine.Core;
+
+namespace Skirmish.Engine.Hosting;
+
+/// <summary>
+/// What a windowed host needs from a native layer: a window, input, drawing and sound output.
+/// The headless host runs without one.
+/// </summary>
+public interface IBackend : IDisposable
+{
+    /// <summary>Opens the window and devices for a world.</summary>
+    void Open(World world);
+
+    /// <summary>True once the player asked to close the window.</summary>
+    bool CloseRequested { get; }
+
+    /// <summary>Copies the device input and window size into the world, before a frame.</summary>
+    void PollInput(World world);
+
+    /// <summary>Draws the world and feeds the sound output, after a frame; waits for the frame pace.</summary>
+    void Present(World world);
+
+    /// <summary>Writes what is on screen now to a PNG file.</summary>
+    void SaveScreenshot(string path);
+}

@@ -1,0 +1,7 @@
+namespace Skirmish.Engine.Rendering;
+
+public enum Projection
+{
+    Perspective,
+    Orthographic,
+}

@@ -1,0 +1,6 @@
+namespace Skirmish.Engine.Resources;
+
+/// <summary>Data assets, templates and pictures by resource path.</summary>
+public sealed class ResourceRegistry
+{
+}
