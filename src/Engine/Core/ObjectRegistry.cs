@@ -51,7 +51,7 @@ internal sealed class ObjectRegistry(World world)
         }
         if (obj.IsDestroying)
             return;
-        obj.IsDestroying = true;
+        MarkDestroying(obj);
         pendingObjects.Add(obj);
     }
 
@@ -132,6 +132,14 @@ internal sealed class ObjectRegistry(World world)
         pendingComponents.Clear();
         timed.Clear();
         all.Clear();
+    }
+
+    // The whole subtree stops getting calls from the moment its root is destroyed.
+    private static void MarkDestroying(GameObject obj)
+    {
+        obj.IsDestroying = true;
+        foreach (var child in obj.Transform.Children)
+            MarkDestroying(child.GameObject);
     }
 
     private double Due(float delay, bool realTime) => (realTime ? world.Clock.UnscaledTime : world.Clock.Time) + delay;
