@@ -1,0 +1,65 @@
+using System.Globalization;
+
+namespace Skirmish.App;
+
+/// <summary>The command line, parsed. A bad command line is reported, never half-applied.</summary>
+public sealed record AppOptions
+{
+    public const string Usage = """
+        Usage: SkirmishSandbox [options]
+          --data-dir DIR     the persistent data folder (default: the game's XDG data folder)
+          --scene NAME       the first scene to load
+          --script FILE      follow a script: wait SECONDS | click NAME | key NAME | expect NAME TEXT | screenshot FILE | quit
+          --headless         run without a window (fixed frame time)
+          --frames N         stop after N frames
+          --help             show this text
+        """;
+
+    public string? DataDir { get; init; }
+    public string? Scene { get; init; }
+    public string? ScriptFile { get; init; }
+    public bool Headless { get; init; }
+    public long? Frames { get; init; }
+    public bool Help { get; init; }
+
+    /// <summary>Parses the arguments; on failure returns null and a message naming the bad argument.</summary>
+    public static AppOptions? Parse(IReadOnlyList<string> args, out string? error)
+    {
+        error = null;
+        var options = new AppOptions();
+        for (var i = 0; i < args.Count; i++)
+        {
+            var arg = args[i];
+            string Value()
+            {
+                if (i + 1 >= args.Count || args[i + 1].StartsWith("--", StringComparison.Ordinal))
+                    throw new FormatException($"{arg} needs a value.");
+                return args[++i];
+            }
+            try
+            {
+                options = arg switch
+                {
+                    "--data-dir" => options with { DataDir = Value() },
+                    "--scene" => options with { Scene = Value() },
+                    "--script" => options with { ScriptFile = Value() },
+                    "--headless" => options with { Headless = true },
+                    "--frames" => options with { Frames = ParseFrames(Value()) },
+                    "--help" or "-h" => options with { Help = true },
+                    _ => throw new FormatException($"Unknown option '{arg}'."),
+                };
+            }
+            catch (FormatException ex)
+            {
+                error = ex.Message;
+                return null;
+            }
+        }
+        return options;
+    }
+
+    private static long ParseFrames(string text) =>
+        long.TryParse(text, NumberStyles.None, CultureInfo.InvariantCulture, out var n) && n > 0
+            ? n
+            : throw new FormatException($"--frames needs a positive whole number, not '{text}'.");
+}
