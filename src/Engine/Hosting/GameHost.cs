@@ -39,7 +39,7 @@ public sealed class GameHost : IDisposable
     /// <summary>Asks the loop to stop after the current frame.</summary>
     public void Quit() => quitRequested = true;
 
-    /// <summary>Adds a call made before every frame (scripts, benchmarks).</summary>
+    /// <summary>Adds a call made before every frame, after the device input is read (scripts, benchmarks).</summary>
     public void AddFrameHook(Action<GameHost> hook) => frameHooks.Add(hook);
 
     /// <summary>Opens the backend, if any. Call once before the first frame.</summary>
@@ -50,13 +50,9 @@ public sealed class GameHost : IDisposable
         lastFrameAt = 0;
     }
 
-    /// <summary>Runs one frame: hooks, input, the world's step, then drawing and sound.</summary>
+    /// <summary>Runs one frame: device input, hooks (which may override it), the world's step, then drawing and sound.</summary>
     public void RunFrame()
     {
-        foreach (var hook in frameHooks.ToArray())
-            hook(this);
-        if (quitRequested)
-            return;
         float delta;
         if (Backend is null)
         {
@@ -69,6 +65,10 @@ public sealed class GameHost : IDisposable
             lastFrameAt = now;
             Backend.PollInput(World);
         }
+        foreach (var hook in frameHooks.ToArray())
+            hook(this);
+        if (quitRequested)
+            return;
         World.Step(delta);
         Backend?.Present(World);
         FramesRun++;

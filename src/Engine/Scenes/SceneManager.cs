@@ -53,6 +53,15 @@ public sealed class SceneManager
         return true;
     }
 
+    /// <summary>Loads a scene at once, outside any frame: for hosts, before the first frame is drawn.</summary>
+    public bool LoadSceneNow(string name)
+    {
+        if (!Check(name))
+            return false;
+        Replace(name);
+        return true;
+    }
+
     /// <summary>Starts a background load. Returns null (and logs) for an unknown scene.</summary>
     public SceneLoadOperation? LoadSceneAsync(string name)
     {
