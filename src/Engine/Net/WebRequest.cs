@@ -1,3 +1,5 @@
+using Skirmish.Engine.Core;
+
 namespace Skirmish.Engine.Net;
 
 /// <summary>
@@ -62,7 +64,7 @@ public sealed class WebRequest
         if (IsSent)
             throw new InvalidOperationException("A web request can be sent only once; make a new one.");
         IsSent = true;
-        var operation = new WebRequestOperation(this, Core.World.Current.MainThread);
+        var operation = new WebRequestOperation(this, World.Current.MainThread);
         operation.Start();
         return operation;
     }
