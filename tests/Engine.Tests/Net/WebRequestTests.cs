@@ -166,6 +166,25 @@ public sealed class WebRequestTests : IDisposable
     }
 
     [Fact]
+    public void Abort_wins_over_an_answer_that_arrived_but_was_not_yet_handed_to_the_main_thread()
+    {
+        using var server = new LoopbackHttpServer(_ => Reply.Text(200, "OK", "too late"));
+        var op = WebRequest.Get(server.Url("/")).Send();
+        var deadline = DateTime.UtcNow + Budget;
+        while (server.Requests.IsEmpty && DateTime.UtcNow < deadline)
+            Thread.Sleep(5);
+        // No frame runs meanwhile, so the finished answer waits in the main-thread queue.
+        Thread.Sleep(300);
+
+        op.Abort();
+        test.Step(3);
+
+        Assert.Equal(WebRequestResult.ConnectionError, op.Result);
+        Assert.Equal("Request aborted", op.Error);
+        Assert.Empty(op.Bytes);
+    }
+
+    [Fact]
     public void Request_cannot_be_sent_twice()
     {
         var request = WebRequest.Get("http://127.0.0.1:1/");
