@@ -1,6 +1,20 @@
 namespace Skirmish.Engine.Platform;
 
-/// <summary>The operating system's services as the game sees them.</summary>
+/// <summary>
+/// The operating system's services as the game sees them: the application's identity and
+/// quitting, links opened in the browser, graphics quality levels and the frame pace.
+/// </summary>
 public sealed class PlatformServices
 {
+    /// <summary>Product name, version, identifier and quitting.</summary>
+    public ApplicationInfo Application { get; } = new();
+
+    /// <summary>Opens web links with the system's browser.</summary>
+    public LinkService Links { get; } = new();
+
+    /// <summary>The graphics quality levels and the one in use.</summary>
+    public QualityLevels Quality { get; } = new();
+
+    /// <summary>The frame rate the backend paces frames to.</summary>
+    public FramePacing FramePacing { get; } = new();
 }
