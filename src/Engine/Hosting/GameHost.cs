@@ -34,7 +34,7 @@ public sealed class GameHost : IDisposable
     public long FramesRun { get; private set; }
 
     /// <summary>True once the loop should stop (quit asked, window closed).</summary>
-    public bool IsQuitting => quitRequested || (Backend?.CloseRequested ?? false);
+    public bool IsQuitting => quitRequested || World.Platform.Application.IsQuitting || (Backend?.CloseRequested ?? false);
 
     /// <summary>Asks the loop to stop after the current frame.</summary>
     public void Quit() => quitRequested = true;
