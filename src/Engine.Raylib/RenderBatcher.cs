@@ -16,6 +16,11 @@ internal sealed class RenderBatcher
     private readonly List<Batch> batches = [];
     private long frame;
 
+    private readonly List<Mesh> droppedMeshes = [];
+
+    /// <summary>Meshes the last <see cref="Build"/> stopped drawing altogether, so their GPU copies can go.</summary>
+    public IReadOnlyList<Mesh> DroppedMeshes => droppedMeshes;
+
     /// <summary>Every group, filled or not; draw those with <see cref="Batch.Count"/> above zero.</summary>
     public IReadOnlyList<Batch> Batches => batches;
 
@@ -23,6 +28,7 @@ internal sealed class RenderBatcher
     public void Build(IReadOnlyList<MeshRenderer> renderers)
     {
         frame++;
+        droppedMeshes.Clear();
         foreach (var batch in batches)
             batch.Count = 0;
         for (var r = 0; r < renderers.Count; r++)
@@ -68,7 +74,10 @@ internal sealed class RenderBatcher
                 continue;
             byKey.Remove(new BatchKey(batch.Mesh, batch.SubMesh, batch.Material));
             batches.RemoveAt(i);
+            if (!droppedMeshes.Contains(batch.Mesh))
+                droppedMeshes.Add(batch.Mesh);
         }
+        droppedMeshes.RemoveAll(mesh => batches.Exists(b => b.Mesh == mesh));
     }
 
     private readonly record struct BatchKey(Mesh Mesh, int SubMesh, Material Material);

@@ -49,6 +49,8 @@ internal sealed class ScenePass : IDisposable
         if (camera is null || width <= 0 || height <= 0)
             return;
         batcher.Build(rendering.Renderers);
+        foreach (var dropped in batcher.DroppedMeshes)
+            meshes.Forget(dropped);
 
         var view = ViewMatrices.View(camera);
         var projection = ViewMatrices.Projection(camera, width / (float)height);

@@ -72,17 +72,31 @@ public sealed class RenderBatcherTests : IDisposable
     }
 
     [Fact]
-    public void Batches_unused_for_a_while_are_dropped()
+    public void Batches_unused_for_a_while_are_dropped_and_their_mesh_reported_once_no_batch_uses_it()
     {
-        var obj = Add(Vector3.Zero, red, blue);
+        var gone = Add(Vector3.Zero, red, blue);
+        var kept = Add(Vector3.One, red);
         var batcher = new RenderBatcher();
         batcher.Build(test.World.Rendering.Renderers);
-        test.World.DestroyImmediate(obj);
+        test.World.DestroyImmediate(gone);
 
+        var dropped = new List<Mesh>();
         for (var i = 0; i < 300; i++)
+        {
             batcher.Build(test.World.Rendering.Renderers);
+            dropped.AddRange(batcher.DroppedMeshes);
+        }
+        Assert.Equal([(0, "Red")], batcher.Batches.Select(b => (b.SubMesh, b.Material.Name)));
+        Assert.Empty(dropped);
 
+        test.World.DestroyImmediate(kept);
+        for (var i = 0; i < 300; i++)
+        {
+            batcher.Build(test.World.Rendering.Renderers);
+            dropped.AddRange(batcher.DroppedMeshes);
+        }
         Assert.Empty(batcher.Batches);
+        Assert.Equal([twoSlots], dropped);
     }
 
     private GameObject Add(Vector3 position, params Material[] materials)
