@@ -1,0 +1,207 @@
+using System.Numerics;
+using Raylib_cs;
+using Skirmish.Engine.Core;
+using Skirmish.Engine.Hosting;
+using Skirmish.Engine.Input;
+using EngineColor = Skirmish.Engine.Rendering.Color;
+using RL = Raylib_cs.Raylib;
+
+namespace Skirmish.Engine.Raylib;
+
+/// <summary>
+/// The desktop window on raylib: a resizable window, the device input copied into the world,
+/// the 3D pass from the main camera, the interface overlay and the sound output.
+/// F11 toggles full screen; Escape is left to the game as its back key.
+/// </summary>
+public sealed class RaylibBackend : IBackend
+{
+    private static readonly Key[] AllKeys = Enum.GetValues<Key>().Where(k => k != Key.None).ToArray();
+
+    private readonly FontProvider fonts = new();
+    private ScenePass? scene;
+    private bool open;
+    private bool fullScreenShown;
+    private int targetFps = 60;
+
+    /// <summary>Window title.</summary>
+    public string Title { get; set; } = "Skirmish Sandbox";
+
+    /// <summary>Window size when it opens.</summary>
+    public int Width { get; set; } = 1280;
+    public int Height { get; set; } = 720;
+
+    /// <summary>Four-sample anti-aliasing; asked for when the window opens.</summary>
+    public bool Multisample { get; set; }
+
+    /// <summary>Waits for the display's refresh; asked for when the window opens.</summary>
+    public bool VSync { get; set; }
+
+    /// <summary>Frames per second the loop is held to (0: as fast as it goes). Takes effect at once.</summary>
+    public int TargetFps
+    {
+        get => targetFps;
+        set
+        {
+            targetFps = Math.Max(0, value);
+            if (open)
+                RL.SetTargetFPS(targetFps);
+        }
+    }
+
+    /// <summary>Shows frame rate and draw figures in the top-left corner.</summary>
+    public bool ShowDebugText { get; set; }
+
+    /// <summary>The interface's fonts, loaded when the window opens.</summary>
+    public FontProvider Fonts => fonts;
+
+    /// <summary>Instanced draws in the last frame's 3D pass.</summary>
+    public int DrawCalls => scene?.DrawCalls ?? 0;
+
+    public bool CloseRequested => open && RL.WindowShouldClose();
+
+    internal ScenePass? Scene => scene;
+
+    public void Open(World world)
+    {
+        if (open)
+            return;
+        RL.SetTraceLogLevel(TraceLogLevel.Warning);
+        var flags = ConfigFlags.ResizableWindow;
+        if (Multisample)
+            flags |= ConfigFlags.Msaa4xHint;
+        if (VSync)
+            flags |= ConfigFlags.VSyncHint;
+        RL.SetConfigFlags(flags);
+        RL.InitWindow(Width, Height, Title);
+        if (!RL.IsWindowReady())
+            throw new InvalidOperationException("The window could not be opened (is there a display?).");
+        open = true;
+        RL.SetExitKey(KeyboardKey.Null);
+        RL.SetTargetFPS(targetFps);
+        scene = new ScenePass();
+        fonts.Load();
+        world.Screen.Width = RL.GetScreenWidth();
+        world.Screen.Height = RL.GetScreenHeight();
+        world.Screen.FullScreen = fullScreenShown = false;
+        OpenAudio();
+    }
+
+    public void PollInput(World world)
+    {
+        if (!open)
+            return;
+        if (RL.IsKeyPressed(KeyboardKey.F11))
+            ToggleFullScreen();
+
+        var input = world.Input;
+        input.SetPointer(RL.GetMousePosition());
+        input.SetButton(PointerButton.Left, RL.IsMouseButtonDown(MouseButton.Left));
+        input.SetButton(PointerButton.Right, RL.IsMouseButtonDown(MouseButton.Right));
+        input.SetButton(PointerButton.Middle, RL.IsMouseButtonDown(MouseButton.Middle));
+        var wheel = RL.GetMouseWheelMove();
+        if (wheel != 0f)
+            input.AddWheel(wheel);
+        foreach (var key in AllKeys)
+        {
+            var native = KeyMap.Native[(int)key];
+            if (native == KeyboardKey.Null)
+                continue;
+            input.SetKey(key, RL.IsKeyDown(native));
+            // A tap shorter than a frame shows as pressed but no longer down: let the game see it once.
+            if (RL.IsKeyPressed(native) && !RL.IsKeyDown(native))
+                input.PressKey(key);
+        }
+
+        world.Screen.Width = RL.GetScreenWidth();
+        world.Screen.Height = RL.GetScreenHeight();
+        world.Screen.FullScreen = fullScreenShown;
+    }
+
+    public void Present(World world)
+    {
+        if (!open || scene is null)
+            return;
+        // The game may ask for full screen through its settings.
+        if (world.Screen.FullScreen != fullScreenShown)
+            ToggleFullScreen();
+
+        var width = RL.GetScreenWidth();
+        var height = RL.GetScreenHeight();
+        RL.BeginDrawing();
+        var camera = world.Rendering.MainCamera;
+        RL.ClearBackground(camera is null ? Raylib_cs.Color.Black : ScenePass.ToNative(camera.Background));
+        scene.Draw(world, width, height);
+        DrawOverlay(world);
+        if (ShowDebugText)
+            DrawDebugText();
+        RL.EndDrawing();
+        FeedAudio(world);
+    }
+
+    /// <summary>
+    /// Paints the interface over the 3D picture.
+    /// TODO: paint the canvas's draw list here (with <see cref="Fonts"/> for its labels) once the interface exposes one.
+    /// </summary>
+    private void DrawOverlay(World world)
+    {
+    }
+
+    // TODO: open the sound output here (RaylibAudioOutput.Open) once it is part of this project.
+    private void OpenAudio()
+    {
+    }
+
+    // TODO: hand the world's mixed sound to the output here (RaylibAudioOutput.Feed) once it is part of this project.
+    private void FeedAudio(World world)
+    {
+    }
+
+    private void DrawDebugText()
+    {
+        Span<char> text = stackalloc char[64];
+        var frameMs = RL.GetFrameTime() * 1000f;
+        if (!text.TryWrite(System.Globalization.CultureInfo.InvariantCulture, $"{RL.GetFPS()} fps  {frameMs:0.0} ms  {DrawCalls} draws", out var written))
+            written = 0;
+        var line = text[..written];
+        var size = 18f;
+        var box = fonts.Measure(line, size);
+        RL.DrawRectangle(4, 4, (int)box.X + 12, (int)box.Y + 6, new Raylib_cs.Color(0, 0, 0, 150));
+        fonts.Draw(line, new Vector2(10, 7), size, EngineColor.White);
+    }
+
+    private void ToggleFullScreen()
+    {
+        RL.ToggleBorderlessWindowed();
+        fullScreenShown = RL.IsWindowState(ConfigFlags.BorderlessWindowMode);
+    }
+
+    public void SaveScreenshot(string path)
+    {
+        if (!open)
+            throw new InvalidOperationException("No window is open to take a picture of.");
+        var folder = Path.GetDirectoryName(Path.GetFullPath(path));
+        if (!string.IsNullOrEmpty(folder))
+            Directory.CreateDirectory(folder);
+        var image = RL.LoadImageFromScreen();
+        try
+        {
+            if (!RL.ExportImage(image, path))
+                Log.Error($"Screenshot could not be written to {path}.");
+        }
+        finally
+        {
+            RL.UnloadImage(image);
+        }
+    }
+
+    public void Dispose()
+    {
+        if (!open)
+            return;
+        fonts.Dispose();
+        scene?.Dispose();
+        scene = null;
+        RL.CloseWindow();
+        open = false;
+    }
+}

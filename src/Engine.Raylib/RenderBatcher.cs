@@ -1,0 +1,111 @@
+using System.Numerics;
+using Skirmish.Engine.Rendering;
+
+namespace Skirmish.Engine.Raylib;
+
+/// <summary>
+/// Groups the world's renderers by (mesh, sub-mesh, material) so each group is one instanced draw.
+/// Groups and their matrix arrays live across frames: in the steady state a frame allocates nothing.
+/// </summary>
+internal sealed class RenderBatcher
+{
+    // A group unused for this many frames is dropped, so destroyed meshes do not pile up.
+    private const int StaleFrames = 120;
+
+    private readonly Dictionary<BatchKey, Batch> byKey = [];
+    private readonly List<Batch> batches = [];
+    private long frame;
+
+    private readonly List<Mesh> droppedMeshes = [];
+
+    /// <summary>Meshes the last <see cref="Build"/> stopped drawing altogether, so their GPU copies can go.</summary>
+    public IReadOnlyList<Mesh> DroppedMeshes => droppedMeshes;
+
+    /// <summary>Every group, filled or not; draw those with <see cref="Batch.Count"/> above zero.</summary>
+    public IReadOnlyList<Batch> Batches => batches;
+
+    /// <summary>Sorts this frame's renderers into groups. Matrices are stored transposed, ready for the native side.</summary>
+    public void Build(IReadOnlyList<MeshRenderer> renderers)
+    {
+        frame++;
+        droppedMeshes.Clear();
+        foreach (var batch in batches)
+            batch.Count = 0;
+        for (var r = 0; r < renderers.Count; r++)
+        {
+            var renderer = renderers[r];
+            var mesh = renderer.Mesh;
+            if (mesh is null || !renderer.Enabled || !renderer.GameObject.ActiveInHierarchy)
+                continue;
+            var materials = renderer.Materials;
+            var slots = Math.Min(mesh.SubMeshCount, materials.Length);
+            if (slots == 0)
+                continue;
+            var matrix = Matrix4x4.Transpose(renderer.Transform.LocalToWorld);
+            for (var s = 0; s < slots; s++)
+            {
+                var material = materials[s];
+                if (material is null || mesh.GetIndices(s).Length == 0)
+                    continue;
+                Get(new BatchKey(mesh, s, material)).Add(matrix, frame);
+            }
+        }
+        if (frame % StaleFrames == 0)
+            DropStale();
+    }
+
+    private Batch Get(BatchKey key)
+    {
+        if (!byKey.TryGetValue(key, out var batch))
+        {
+            batch = new Batch(key.Mesh, key.SubMesh, key.Material);
+            byKey.Add(key, batch);
+            batches.Add(batch);
+        }
+        return batch;
+    }
+
+    private void DropStale()
+    {
+        for (var i = batches.Count - 1; i >= 0; i--)
+        {
+            var batch = batches[i];
+            if (frame - batch.LastUsedFrame < StaleFrames)
+                continue;
+            byKey.Remove(new BatchKey(batch.Mesh, batch.SubMesh, batch.Material));
+            batches.RemoveAt(i);
+            if (!droppedMeshes.Contains(batch.Mesh))
+                droppedMeshes.Add(batch.Mesh);
+        }
+        droppedMeshes.RemoveAll(mesh => batches.Exists(b => b.Mesh == mesh));
+    }
+
+    private readonly record struct BatchKey(Mesh Mesh, int SubMesh, Material Material);
+
+    /// <summary>One instanced draw: a sub-mesh with a material at several places.</summary>
+    internal sealed class Batch(Mesh mesh, int subMesh, Material material)
+    {
+        public Mesh Mesh { get; } = mesh;
+        public int SubMesh { get; } = subMesh;
+        public Material Material { get; } = material;
+
+        /// <summary>Transposed local-to-world matrices; only the first <see cref="Count"/> are this frame's.</summary>
+        public Matrix4x4[] Transforms { get; private set; } = new Matrix4x4[16];
+
+        public int Count { get; set; }
+
+        public long LastUsedFrame { get; private set; }
+
+        public void Add(in Matrix4x4 transposed, long frame)
+        {
+            if (Count == Transforms.Length)
+            {
+                var grown = new Matrix4x4[Transforms.Length * 2];
+                Array.Copy(Transforms, grown, Count);
+                Transforms = grown;
+            }
+            Transforms[Count++] = transposed;
+            LastUsedFrame = frame;
+        }
+    }
+}

@@ -1,0 +1,135 @@
+using System.Numerics;
+using Raylib_cs;
+using Skirmish.Engine.Core;
+using Skirmish.Engine.Rendering;
+using EngineColor = Skirmish.Engine.Rendering.Color;
+using RL = Raylib_cs.Raylib;
+
+namespace Skirmish.Engine.Raylib;
+
+/// <summary>
+/// Draws the world's renderers from its main camera: one instanced draw per (mesh, sub-mesh,
+/// material), opaque groups first, see-through ones after without depth writes.
+/// </summary>
+internal sealed class ScenePass : IDisposable
+{
+    private const int CullFaceFront = 0;
+    private const int CullFaceBack = 1;
+
+    private readonly RenderBatcher batcher = new();
+    private readonly GpuMeshCache meshes = new();
+    private readonly GpuTextureCache textures = new();
+    private readonly LitShader shader;
+    private Raylib_cs.Material material;
+
+    public ScenePass()
+    {
+        shader = new LitShader();
+        material = RL.LoadMaterialDefault();
+        material.Shader = shader.Shader;
+    }
+
+    /// <summary>Distance fog: where it starts and ends as a share of the camera's far clip, and how strong it gets.</summary>
+    public float FogStart { get; set; } = 0.35f;
+    public float FogEnd { get; set; } = 1f;
+    public float FogAmount { get; set; } = 0.6f;
+
+    /// <summary>Instanced draws issued by the last frame.</summary>
+    public int DrawCalls { get; private set; }
+
+    internal RenderBatcher Batcher => batcher;
+    internal GpuMeshCache Meshes => meshes;
+    internal LitShader Shader => shader;
+
+    public void Draw(World world, int width, int height)
+    {
+        DrawCalls = 0;
+        var rendering = world.Rendering;
+        var camera = rendering.MainCamera;
+        if (camera is null || width <= 0 || height <= 0)
+            return;
+        batcher.Build(rendering.Renderers);
+        foreach (var dropped in batcher.DroppedMeshes)
+            meshes.Forget(dropped);
+
+        var view = ViewMatrices.View(camera);
+        var projection = ViewMatrices.Projection(camera, width / (float)height);
+        Begin(view, projection);
+        SetLights(world, camera);
+        DrawBatches(transparent: false);
+        Rlgl.DisableDepthMask();
+        DrawBatches(transparent: true);
+        Rlgl.EnableDepthMask();
+        End();
+    }
+
+    /// <summary>Sets up the 3D state for explicit matrices (System.Numerics order).</summary>
+    internal static void Begin(Matrix4x4 view, Matrix4x4 projection)
+    {
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.MatrixMode(MatrixMode.Projection);
+        Rlgl.PushMatrix();
+        Rlgl.SetMatrixProjection(Matrix4x4.Transpose(projection));
+        Rlgl.MatrixMode(MatrixMode.ModelView);
+        Rlgl.LoadIdentity();
+        Rlgl.SetMatrixModelView(Matrix4x4.Transpose(view));
+        Rlgl.EnableDepthTest();
+        Rlgl.EnableBackfaceCulling();
+        // The left-handed view mirrors the picture, which turns outward faces clockwise on screen.
+        Rlgl.SetCullFace(CullFaceFront);
+    }
+
+    internal static void End()
+    {
+        Rlgl.SetCullFace(CullFaceBack);
+        RL.EndMode3D();
+    }
+
+    private void SetLights(World world, Camera camera)
+    {
+        var rendering = world.Rendering;
+        var sun = rendering.MainLight;
+        var towardsLight = Vector3.UnitY;
+        var light = Vector3.Zero;
+        if (sun is not null && sun.Enabled)
+        {
+            towardsLight = -Vector3.Normalize(sun.Transform.Forward);
+            light = Rgb(sun.Color) * sun.Intensity;
+        }
+        shader.SetFrame(towardsLight, light, Rgb(rendering.AmbientLight), camera.Transform.Position, Rgb(camera.Background),
+            camera.FarClip * FogStart, camera.FarClip * FogEnd, FogAmount);
+    }
+
+    private unsafe void DrawBatches(bool transparent)
+    {
+        var batches = batcher.Batches;
+        for (var b = 0; b < batches.Count; b++)
+        {
+            var batch = batches[b];
+            if (batch.Count == 0 || (batch.Material.Color.A < 0.999f) != transparent)
+                continue;
+            var source = batch.Material;
+            shader.SetUnlit(source.Unlit);
+            material.Maps[(int)MaterialMapIndex.Albedo].Color = ToNative(source.Color);
+            material.Maps[(int)MaterialMapIndex.Albedo].Texture = source.Texture is null
+                ? new Texture2D { Id = Rlgl.GetTextureIdDefault(), Width = 1, Height = 1, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 }
+                : textures.Get(source.Texture);
+            RL.DrawMeshInstanced(meshes.Get(batch.Mesh, batch.SubMesh), material, batch.Transforms, batch.Count);
+            DrawCalls++;
+        }
+    }
+
+    internal static Vector3 Rgb(EngineColor c) => new(c.R, c.G, c.B);
+
+    internal static Raylib_cs.Color ToNative(EngineColor c) => new(c.R8, c.G8, c.B8, c.A8);
+
+    public unsafe void Dispose()
+    {
+        meshes.Dispose();
+        textures.Dispose();
+        // Only the maps array is ours: the shader belongs to LitShader and the textures to their caches.
+        RL.MemFree(material.Maps);
+        material = default;
+        shader.Dispose();
+    }
+}

@@ -1,0 +1,11 @@
+namespace Skirmish.Engine.Raylib.Tests;
+
+/// <summary>A test that needs a window: runs under a display or xvfb-run, and says why when it cannot.</summary>
+public sealed class DisplayFactAttribute : FactAttribute
+{
+    public DisplayFactAttribute()
+    {
+        if (!Display.HasDisplay && Display.XvfbRun is null)
+            Skip = "No display and no xvfb-run on this machine: the window cannot be opened.";
+    }
+}
