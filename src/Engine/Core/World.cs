@@ -9,7 +9,7 @@ using Skirmish.Engine.Routines;
 using Skirmish.Engine.Scenes;
 using Skirmish.Engine.Storage;
 using Skirmish.Engine.Time;
-using Skirmish.Engine.Tween;
+using Skirmish.Engine.Tweening;
 using Skirmish.Engine.UI;
 
 namespace Skirmish.Engine.Core;

@@ -1,5 +1,5 @@
 using Skirmish.Engine.Core;
-using Skirmish.Engine.Tween;
+using Skirmish.Engine.Tweening;
 using Skirmish.Engine.UI;
 
 namespace VantorInteractive.Dravbase;

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Skirmish.Engine.Core;
 using Skirmish.Engine.Rendering;
-using Skirmish.Engine.Tween;
+using Skirmish.Engine.Tweening;
 using Skirmish.Engine.UI;
 
 namespace VantorInteractive.Dravbase;

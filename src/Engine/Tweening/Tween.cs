@@ -1,6 +1,6 @@
 using Skirmish.Engine.Core;
 
-namespace Skirmish.Engine.Tween;
+namespace Skirmish.Engine.Tweening;
 
 /// <summary>
 /// A value that moves from a start to an end over a duration, with an easing, on game time

@@ -1,7 +1,7 @@
 using Skirmish.Engine.Core;
-using Skirmish.Engine.Tween;
+using Skirmish.Engine.Tweening;
 
-namespace Skirmish.Engine.Tests.Tween;
+namespace Skirmish.Engine.Tests.Tweening;
 
 public sealed class TweenTests : IDisposable
 {
@@ -194,7 +194,7 @@ public sealed class TweenTests : IDisposable
     public void Completion_action_may_start_the_next_tween()
     {
         var value = 0f;
-        global::Skirmish.Engine.Tween.Tween? second = null;
+        Tween? second = null;
         Tweens.To(0f, 1f, 0.1f, v => value = v).OnComplete(() => second = Tweens.To(1f, 0f, 0.1f, v => value = v));
         test.Step(6);
         Assert.NotNull(second);

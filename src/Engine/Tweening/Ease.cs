@@ -1,4 +1,4 @@
-namespace Skirmish.Engine.Tween;
+namespace Skirmish.Engine.Tweening;
 
 /// <summary>How a tween's progress (0 to 1 in time) maps to progress in value.</summary>
 public enum Ease

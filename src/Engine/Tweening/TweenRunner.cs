@@ -2,7 +2,7 @@ using System.Numerics;
 using Skirmish.Engine.Core;
 using Color = Skirmish.Engine.Rendering.Color;
 
-namespace Skirmish.Engine.Tween;
+namespace Skirmish.Engine.Tweening;
 
 /// <summary>
 /// Makes the world's tweens and advances them once a frame, after the routines. A new tween

@@ -1,4 +1,4 @@
-namespace Skirmish.Engine.Tween;
+namespace Skirmish.Engine.Tweening;
 
 /// <summary>The easing curves of <see cref="Ease"/>.</summary>
 public static class Easing

@@ -1,6 +1,6 @@
-using Skirmish.Engine.Tween;
+using Skirmish.Engine.Tweening;
 
-namespace Skirmish.Engine.Tests.Tween;
+namespace Skirmish.Engine.Tests.Tweening;
 
 public sealed class RichTextRevealTests
 {

@@ -1,10 +1,10 @@
 using System.Numerics;
 using Skirmish.Engine.Core;
-using Skirmish.Engine.Tween;
+using Skirmish.Engine.Tweening;
 using Skirmish.Engine.UI;
 using Color = Skirmish.Engine.Rendering.Color;
 
-namespace Skirmish.Engine.Tests.Tween;
+namespace Skirmish.Engine.Tests.Tweening;
 
 public sealed class TweenExtensionsTests : IDisposable
 {

@@ -1,6 +1,6 @@
 using System.Text;
 
-namespace Skirmish.Engine.Tween;
+namespace Skirmish.Engine.Tweening;
 
 /// <summary>Cuts rich text to a number of visible letters without breaking its tags.</summary>
 internal static class RichTextReveal

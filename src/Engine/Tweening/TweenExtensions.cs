@@ -3,7 +3,7 @@ using Skirmish.Engine.Core;
 using Skirmish.Engine.UI;
 using Color = Skirmish.Engine.Rendering.Color;
 
-namespace Skirmish.Engine.Tween;
+namespace Skirmish.Engine.Tweening;
 
 /// <summary>
 /// Tweens of common properties from their current value, tied to the component or object
