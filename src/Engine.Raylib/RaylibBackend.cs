@@ -57,6 +57,8 @@ public sealed class RaylibBackend : IBackend
     /// <summary>Instanced draws in the last frame's 3D pass.</summary>
     public int DrawCalls => scene?.DrawCalls ?? 0;
 
+    private string? screenshotPath;
+
     public bool CloseRequested => open && RL.WindowShouldClose();
 
     internal ScenePass? Scene => scene;
@@ -134,6 +136,9 @@ public sealed class RaylibBackend : IBackend
         DrawOverlay(world);
         if (ShowDebugText)
             DrawDebugText();
+        if (screenshotPath is not null)
+            WriteScreenshot(screenshotPath);
+        screenshotPath = null;
         RL.EndDrawing();
         FeedAudio(world);
     }
@@ -175,10 +180,17 @@ public sealed class RaylibBackend : IBackend
         fullScreenShown = RL.IsWindowState(ConfigFlags.BorderlessWindowMode);
     }
 
+    /// <summary>Saves the next presented frame, read back before the buffers swap so it is exactly what was drawn.</summary>
     public void SaveScreenshot(string path)
     {
         if (!open)
             throw new InvalidOperationException("No window is open to take a picture of.");
+        screenshotPath = path;
+    }
+
+    private static void WriteScreenshot(string path)
+    {
+        Rlgl.DrawRenderBatchActive();
         var folder = Path.GetDirectoryName(Path.GetFullPath(path));
         if (!string.IsNullOrEmpty(folder))
             Directory.CreateDirectory(folder);
