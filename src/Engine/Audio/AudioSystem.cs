@@ -63,14 +63,17 @@ public sealed class AudioSystem
     }
 
     /// <summary>The soft limiter: the identity up to the knee, then a curve that never reaches 1.</summary>
-    internal static float Limit(float sample)
+    private static float Limit(float sample)
     {
         if (float.IsNaN(sample))
             return 0f;
         var magnitude = Math.Abs(sample);
         if (magnitude <= LimiterKnee)
             return sample;
-        var bent = LimiterKnee + ((1f - LimiterKnee) * MathF.Tanh((magnitude - LimiterKnee) / (1f - LimiterKnee)));
+        // u / (1 + u) meets the straight line with the same slope and nears 1 slowly, so a
+        // loud battle keeps some difference between many sounds and very many.
+        var over = (magnitude - LimiterKnee) / (1f - LimiterKnee);
+        var bent = LimiterKnee + ((1f - LimiterKnee) * over / (1f + over));
         return MathF.CopySign(bent, sample);
     }
 
