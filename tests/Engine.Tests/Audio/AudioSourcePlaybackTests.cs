@@ -101,6 +101,19 @@ public sealed class AudioSourcePlaybackTests
     }
 
     [Fact]
+    public void Clip_at_a_lower_rate_is_interpolated_between_its_samples()
+    {
+        using var test = new TestWorld();
+        var source = Source(test.World, new AudioClip("steps", [0f, 0.5f, 0f, 0.5f], 1, 4));
+        source.Loop = true;
+
+        var buffer = Render(test.World, 8, 8);
+
+        float[] left = [.. Enumerable.Range(0, 8).Select(f => Channel(buffer, f, 0))];
+        Assert.Equal([0f, 0.25f, 0.5f, 0.25f, 0f, 0.25f, 0.5f, 0.25f], left);
+    }
+
+    [Fact]
     public void One_shot_at_half_volume_peaks_at_half_the_level()
     {
         using var test = new TestWorld();
