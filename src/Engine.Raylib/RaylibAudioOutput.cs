@@ -13,9 +13,10 @@ public sealed unsafe class RaylibAudioOutput : IDisposable
 {
     private const int SampleRate = 44100;
 
-    // PERF: one of the stream's two halves, about 46 ms. Larger survives slower frames
-    // without gaps; smaller makes button clicks feel quicker.
-    private const int BufferFrames = 2048;
+    // PERF: one of the stream's two halves, about 93 ms. A frame slower than one half leaves
+    // the device a gap, and software drawing of a big battle can take 50 ms; the price is a
+    // tenth of a second more delay on a button click.
+    private const int BufferFrames = 4096;
 
     private readonly float[] buffer = new float[BufferFrames * 2];
     private AudioStream stream;
