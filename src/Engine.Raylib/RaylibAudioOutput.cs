@@ -66,6 +66,7 @@ public sealed unsafe class RaylibAudioOutput : IDisposable
         }
     }
 
+    /// <summary>Stops the stream and closes the device, if they were opened.</summary>
     public void Dispose()
     {
         if (streaming)

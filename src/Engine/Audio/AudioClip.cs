@@ -26,6 +26,7 @@ public sealed class AudioClip
         this.samples = samples.ToArray();
     }
 
+    /// <summary>A label for logs and debugging; clips are not looked up by it.</summary>
     public string Name { get; }
 
     /// <summary>1 (mono) or 2 (stereo).</summary>

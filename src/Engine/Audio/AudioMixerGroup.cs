@@ -17,6 +17,7 @@ public sealed class AudioMixerGroup
         parent?.children.Add(this);
     }
 
+    /// <summary>Unique within its mixer.</summary>
     public string Name { get; }
 
     /// <summary>The mixer this group belongs to.</summary>
@@ -25,6 +26,7 @@ public sealed class AudioMixerGroup
     /// <summary>The group this one feeds into, or null for "Master".</summary>
     public AudioMixerGroup? Parent { get; }
 
+    /// <summary>The groups that feed into this one, in the order they were added.</summary>
     public IReadOnlyList<AudioMixerGroup> Children => children;
 
     /// <summary>

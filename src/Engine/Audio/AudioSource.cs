@@ -59,6 +59,7 @@ public sealed class AudioSource : Component
         set => pitch = float.IsNaN(value) ? 1f : Math.Clamp(value, 0f, 4f);
     }
 
+    /// <summary>Whether the clip starts over at its end instead of stopping. One-shots never loop.</summary>
     public bool Loop { get; set; }
 
     /// <summary>Plays the clip when the source is enabled (checked on the next audio update, so a clip set just after adding the component still plays).</summary>
@@ -88,6 +89,7 @@ public sealed class AudioSource : Component
         set => maxDistance = float.IsNaN(value) ? 0f : Math.Max(0f, value);
     }
 
+    /// <summary>How a positional source fades between <see cref="MinDistance"/> and <see cref="MaxDistance"/>.</summary>
     public AudioRolloff Rolloff { get; set; } = AudioRolloff.Logarithmic;
 
     /// <summary>The mixer group this source plays into; null means "Master".</summary>
