@@ -21,7 +21,7 @@ public sealed class RaylibBackend : IBackend
     private ScenePass? scene;
     private bool open;
     private bool fullScreenShown;
-    private int targetFps = 60;
+    private int targetFps = -1;
 
     /// <summary>Window title.</summary>
     public string Title { get; set; } = "Skirmish Sandbox";
@@ -36,17 +36,6 @@ public sealed class RaylibBackend : IBackend
     /// <summary>Waits for the display's refresh; asked for when the window opens.</summary>
     public bool VSync { get; set; }
 
-    /// <summary>Frames per second the loop is held to (0: as fast as it goes). Takes effect at once.</summary>
-    public int TargetFps
-    {
-        get => targetFps;
-        set
-        {
-            targetFps = Math.Max(0, value);
-            if (open)
-                RL.SetTargetFPS(targetFps);
-        }
-    }
 
     /// <summary>Shows frame rate and draw figures in the top-left corner.</summary>
     public bool ShowDebugText { get; set; }
@@ -57,6 +46,7 @@ public sealed class RaylibBackend : IBackend
     /// <summary>Instanced draws in the last frame's 3D pass.</summary>
     public int DrawCalls => scene?.DrawCalls ?? 0;
 
+    private readonly RaylibAudioOutput audio = new();
     private string? screenshotPath;
 
     public bool CloseRequested => open && RL.WindowShouldClose();
@@ -79,7 +69,7 @@ public sealed class RaylibBackend : IBackend
             throw new InvalidOperationException("The window could not be opened (is there a display?).");
         open = true;
         RL.SetExitKey(KeyboardKey.Null);
-        RL.SetTargetFPS(targetFps);
+        ApplyFramePacing(world);
         scene = new ScenePass();
         fonts.Load();
         world.Screen.Width = RL.GetScreenWidth();
@@ -123,6 +113,7 @@ public sealed class RaylibBackend : IBackend
     {
         if (!open || scene is null)
             return;
+        ApplyFramePacing(world);
         // The game may ask for full screen through its settings.
         if (world.Screen.FullScreen != fullScreenShown)
             ToggleFullScreen();
@@ -151,15 +142,9 @@ public sealed class RaylibBackend : IBackend
     {
     }
 
-    // TODO: open the sound output here (RaylibAudioOutput.Open) once it is part of this project.
-    private void OpenAudio()
-    {
-    }
+    private void OpenAudio() => audio.Open();
 
-    // TODO: hand the world's mixed sound to the output here (RaylibAudioOutput.Feed) once it is part of this project.
-    private void FeedAudio(World world)
-    {
-    }
+    private void FeedAudio(World world) => audio.Feed(world);
 
     private void DrawDebugText()
     {
@@ -172,6 +157,17 @@ public sealed class RaylibBackend : IBackend
         var box = fonts.Measure(line, size);
         RL.DrawRectangle(4, 4, (int)box.X + 12, (int)box.Y + 6, new Raylib_cs.Color(0, 0, 0, 150));
         fonts.Draw(line, new Vector2(10, 7), size, EngineColor.White);
+    }
+
+    // The game sets its target frame rate through the platform services; raylib's 0 means unlimited.
+    private void ApplyFramePacing(World world)
+    {
+        var pacing = world.Platform.FramePacing;
+        var fps = pacing.IsUnlimited ? 0 : pacing.TargetFrameRate;
+        if (fps == targetFps)
+            return;
+        targetFps = fps;
+        RL.SetTargetFPS(fps);
     }
 
     private void ToggleFullScreen()
@@ -210,6 +206,7 @@ public sealed class RaylibBackend : IBackend
     {
         if (!open)
             return;
+        audio.Dispose();
         fonts.Dispose();
         scene?.Dispose();
         scene = null;

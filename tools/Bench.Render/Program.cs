@@ -18,8 +18,9 @@ var multisample = options.Contains("--msaa");
 
 var dataPath = Path.Combine(Path.GetTempPath(), "skirmish-bench-" + Environment.ProcessId);
 using var world = new World { Storage = new PersistentStorage(dataPath) };
+world.Platform.FramePacing.TargetFrameRate = -1;
 Army.Build(world, screenshot is null ? bodies : 24);
-var backend = new RaylibBackend { TargetFps = 0, Multisample = multisample, ShowDebugText = screenshot is not null, Title = "Bench" };
+var backend = new RaylibBackend { Multisample = multisample, ShowDebugText = screenshot is not null, Title = "Bench" };
 using var host = new GameHost(world, backend);
 host.Open();
 host.RunFrame();
