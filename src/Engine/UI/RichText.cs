@@ -35,12 +35,16 @@ public static class RichText
             if (c == '<')
             {
                 var close = markup.IndexOf('>', i + 1);
-                if (close > i && TryApplyTag(markup.AsSpan(i + 1, close - i - 1), stack, out var changesLook))
+                if (close > i)
                 {
-                    if (changesLook)
-                        Flush(text, stack, runs);
-                    i = close + 1;
-                    continue;
+                    // The text so far keeps the look from before the tag; a neighbour of the
+                    // same look (after a tag that turns out not to be one) merges back.
+                    Flush(text, stack, runs);
+                    if (TryApplyTag(markup.AsSpan(i + 1, close - i - 1), stack))
+                    {
+                        i = close + 1;
+                        continue;
+                    }
                 }
             }
             text.Append(c);
@@ -56,9 +60,8 @@ public static class RichText
         return string.Concat(runs.Select(r => r.Text));
     }
 
-    private static bool TryApplyTag(ReadOnlySpan<char> tag, List<OpenTag> stack, out bool changesLook)
+    private static bool TryApplyTag(ReadOnlySpan<char> tag, List<OpenTag> stack)
     {
-        changesLook = true;
         if (tag.Length > 1 && tag[0] == '/')
         {
             if (!TryKind(tag[1..], out var kind) || tag[1..].Contains('='))
