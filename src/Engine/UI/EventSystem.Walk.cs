@@ -53,17 +53,21 @@ public sealed partial class EventSystem
         if (alpha > 0f)
         {
             var context = new UiPaintContext(screenRect, alpha, scale * MathF.Abs(space.Scale.Y), TextMeasurer);
-            foreach (var component in obj.Components)
+            var components = obj.Components;
+            for (var i = 0; i < components.Count; i++)
             {
-                if (component is Graphic graphic && graphic.IsActiveAndEnabled)
+                if (components[i] is Graphic graphic && graphic.IsActiveAndEnabled)
                     graphic.Paint(drawList, context);
             }
         }
         var mask = obj.GetComponent<RectMask>() is { Enabled: true };
         if (mask)
             drawList.PushClip(screenRect);
-        foreach (var child in transform.Children)
+        // PERF: index loops, as enumerating the read-only lists would allocate every frame.
+        var children = transform.Children;
+        for (var i = 0; i < children.Count; i++)
         {
+            var child = children[i];
             if (!child.GameObject.ActiveSelf || child.GameObject.GetComponent<RectTransform>() is not { } rect)
                 continue;
             PaintNode(child, space.Child(rect), alpha, scale, screenHeight);
@@ -84,17 +88,20 @@ public sealed partial class EventSystem
         var inside = screenRect.Contains(point);
         if (blocks && inside)
         {
-            foreach (var component in obj.Components)
+            var components = obj.Components;
+            for (var i = 0; i < components.Count; i++)
             {
-                if (component is Graphic { RaycastTarget: true } graphic && graphic.IsActiveAndEnabled)
+                if (components[i] is Graphic { RaycastTarget: true } graphic && graphic.IsActiveAndEnabled)
                     hit = graphic;
             }
         }
         // What a mask clips away cannot be hit either.
         if (!inside && obj.GetComponent<RectMask>() is { Enabled: true })
             return;
-        foreach (var child in transform.Children)
+        var children = transform.Children;
+        for (var i = 0; i < children.Count; i++)
         {
+            var child = children[i];
             if (!child.GameObject.ActiveSelf || child.GameObject.GetComponent<RectTransform>() is not { } rect)
                 continue;
             HitNode(child, space.Child(rect), blocks, scale, screenHeight, point, ref hit);

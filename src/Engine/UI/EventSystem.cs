@@ -157,9 +157,10 @@ public sealed partial class EventSystem
     {
         for (var t = hit?.Transform; t is not null; t = t.Parent)
         {
-            foreach (var c in t.GameObject.Components)
+            var components = t.GameObject.Components;
+            for (var i = 0; i < components.Count; i++)
             {
-                if (c is T match && match.IsActiveAndEnabled)
+                if (components[i] is T match && match.IsActiveAndEnabled)
                     return match;
             }
         }

@@ -18,7 +18,7 @@ internal sealed class TextLayout
     private readonly List<Line> lines = [];
     private readonly List<Line> spare = [];
 
-    public IReadOnlyList<Line> Lines => lines;
+    public List<Line> Lines => lines;
 
     public float Width { get; private set; }
 
