@@ -48,6 +48,7 @@ public sealed class RaylibBackend : IBackend
 
     private readonly RaylibAudioOutput audio = new();
     private string? screenshotPath;
+    private UiPainter? painter;
 
     public bool CloseRequested => open && RL.WindowShouldClose();
 
@@ -72,6 +73,8 @@ public sealed class RaylibBackend : IBackend
         ApplyFramePacing(world);
         scene = new ScenePass();
         fonts.Load();
+        painter = new UiPainter(fonts, scene.Textures);
+        world.Ui.TextMeasurer = new FontMeasurer(fonts);
         world.Screen.Width = RL.GetScreenWidth();
         world.Screen.Height = RL.GetScreenHeight();
         world.Screen.FullScreen = fullScreenShown = false;
@@ -124,7 +127,7 @@ public sealed class RaylibBackend : IBackend
         var camera = world.Rendering.MainCamera;
         RL.ClearBackground(camera is null ? Raylib_cs.Color.Black : ScenePass.ToNative(camera.Background));
         scene.Draw(world, width, height);
-        DrawOverlay(world);
+        DrawOverlay(world, width, height);
         if (ShowDebugText)
             DrawDebugText();
         if (screenshotPath is not null)
@@ -134,13 +137,9 @@ public sealed class RaylibBackend : IBackend
         FeedAudio(world);
     }
 
-    /// <summary>
-    /// Paints the interface over the 3D picture.
-    /// TODO: paint the canvas's draw list here (with <see cref="Fonts"/> for its labels) once the interface exposes one.
-    /// </summary>
-    private void DrawOverlay(World world)
-    {
-    }
+    /// <summary>Paints the interface over the 3D picture.</summary>
+    private void DrawOverlay(World world, int width, int height) =>
+        painter?.Paint(world.Ui.BuildDrawList(), width, height);
 
     private void OpenAudio() => audio.Open();
 

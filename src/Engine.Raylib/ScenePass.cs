@@ -40,6 +40,7 @@ internal sealed class ScenePass : IDisposable
     internal RenderBatcher Batcher => batcher;
     internal GpuMeshCache Meshes => meshes;
     internal LitShader Shader => shader;
+    internal GpuTextureCache Textures => textures;
 
     public void Draw(World world, int width, int height)
     {
