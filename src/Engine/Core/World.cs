@@ -78,7 +78,7 @@ public sealed class World : IDisposable
     /// <summary>
     /// Runs one frame of <paramref name="realSeconds"/>: input edges, main-thread callbacks,
     /// interface events, starts, frame calls, routines, tweens, late calls, end-of-frame
-    /// routines, destruction, then any scene load.
+    /// routines, delayed pool returns, destruction, then any scene load.
     /// </summary>
     public void Step(float realSeconds)
     {
@@ -94,6 +94,7 @@ public sealed class World : IDisposable
         Lifecycle.RunLateUpdates();
         Audio.Update();
         Routines.RunEndOfFrame();
+        Pool.Update();
         Objects.ProcessPending();
         Scenes.ProcessPending();
         Lifecycle.Compact();
