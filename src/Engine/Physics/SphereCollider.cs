@@ -1,0 +1,28 @@
+using System.Numerics;
+
+namespace Skirmish.Engine.Physics;
+
+/// <summary>A ball around <see cref="Collider.Center"/>; the largest scale axis sizes it.</summary>
+public sealed class SphereCollider : Collider
+{
+    /// <summary>Radius in the object's own space.</summary>
+    public float Radius { get; set; } = 0.5f;
+
+    internal override bool CastLocal(in Ray ray, in ColliderPose pose, out float distance, out Vector3 normal)
+    {
+        var radius = WorldRadius(pose);
+        if (ShapeMath.RaySphere(ray.Origin, ray.Direction, pose.Center, radius, out distance))
+        {
+            normal = Vector3.Normalize(ray.GetPoint(distance) - pose.Center);
+            return true;
+        }
+        normal = Vector3.Zero;
+        return false;
+    }
+
+    internal override Vector3 Closest(Vector3 point, in ColliderPose pose) =>
+        ShapeMath.ClosestOnBall(point, pose.Center, WorldRadius(pose));
+
+    private float WorldRadius(in ColliderPose pose) =>
+        MathF.Abs(Radius) * MathF.Max(pose.Scale.X, MathF.Max(pose.Scale.Y, pose.Scale.Z));
+}
