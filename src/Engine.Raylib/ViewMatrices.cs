@@ -10,17 +10,8 @@ namespace Skirmish.Engine.Raylib;
 /// </summary>
 internal static class ViewMatrices
 {
-    public static Matrix4x4 View(Vector3 position, Vector3 right, Vector3 up, Vector3 forward) => new(
-        right.X, up.X, -forward.X, 0f,
-        right.Y, up.Y, -forward.Y, 0f,
-        right.Z, up.Z, -forward.Z, 0f,
-        -Vector3.Dot(right, position), -Vector3.Dot(up, position), Vector3.Dot(forward, position), 1f);
-
-    public static Matrix4x4 View(Camera camera)
-    {
-        var t = camera.Transform;
-        return View(t.Position, t.Right, t.Up, t.Forward);
-    }
+    /// <summary>The camera's own view, so what is drawn and what its rays hit agree.</summary>
+    public static Matrix4x4 View(Camera camera) => camera.ViewMatrix;
 
     /// <summary>The projection for a camera at a screen aspect (width over height).</summary>
     public static Matrix4x4 Projection(Camera camera, float aspect)

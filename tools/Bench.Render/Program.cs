@@ -33,7 +33,9 @@ if (screenshot is not null)
     eyeObject.Position = new Vector3(4f, 4.5f, -14f);
     eyeObject.LookAt(new Vector3(0f, 1f, -6f));
     host.Run(30);
+    // The picture is read back while the next frame is presented.
     backend.SaveScreenshot(screenshot);
+    host.RunFrame();
     Console.WriteLine($"Saved {screenshot}");
     return;
 }

@@ -20,6 +20,6 @@ public interface IBackend : IDisposable
     /// <summary>Draws the world and feeds the sound output, after a frame; waits for the frame pace.</summary>
     void Present(World world);
 
-    /// <summary>Writes what is on screen now to a PNG file.</summary>
+    /// <summary>Writes the next presented frame to a PNG file, exactly as drawn.</summary>
     void SaveScreenshot(string path);
 }

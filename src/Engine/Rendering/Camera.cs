@@ -24,13 +24,23 @@ public sealed class Camera : Component
     /// <summary>Width over height of the world's screen (1 while it has no height).</summary>
     public float Aspect => World.Screen.Height > 0 ? (float)World.Screen.Width / World.Screen.Height : 1f;
 
-    /// <summary>World to view space: right-handed, looking down the view's -Z along the object's forward, its up as up.</summary>
+    /// <summary>
+    /// World to view space, looking down the view's -Z along the object's forward, with the
+    /// object's right as the screen's right and its up as up. The world is left-handed
+    /// (right = up x forward), so this view mirrors z; the backend draws with this same matrix.
+    /// </summary>
     public Matrix4x4 ViewMatrix
     {
         get
         {
-            var position = Transform.Position;
-            return Matrix4x4.CreateLookAt(position, position + Transform.Forward, Transform.Up);
+            var t = Transform;
+            var position = t.Position;
+            Vector3 right = t.Right, up = t.Up, forward = t.Forward;
+            return new Matrix4x4(
+                right.X, up.X, -forward.X, 0f,
+                right.Y, up.Y, -forward.Y, 0f,
+                right.Z, up.Z, -forward.Z, 0f,
+                -Vector3.Dot(right, position), -Vector3.Dot(up, position), Vector3.Dot(forward, position), 1f);
         }
     }
 

@@ -89,9 +89,9 @@ public sealed class CameraMathTests : IDisposable
 
     [Theory]
     [MemberData(nameof(Projections))]
-    public void Up_is_up_the_screen_and_world_x_shows_left_for_a_camera_looking_along_z(Projection projection)
+    public void Up_is_up_the_screen_and_the_camera_right_shows_right_for_a_camera_looking_along_z(Projection projection)
     {
-        // The view is right-handed (as the backend draws it): looking along +Z, world +X is on the left.
+        // Looking along +Z with +Y up, the camera's right is world +X, and it must show on the screen's right.
         var obj = new GameObject(test.World, "Camera");
         var camera = obj.AddComponent<Camera>();
         camera.Projection = projection;
@@ -103,7 +103,7 @@ public sealed class CameraMathTests : IDisposable
 
         Assert.Equal(new Vector3(640f, 360f, 10f), centre, new Vector3Comparer(1e-3f));
         Assert.True(above.Y < centre.Y);
-        Assert.True(plusX.X < centre.X);
+        Assert.True(plusX.X > centre.X);
         Assert.True(behind.Z < 0f);
     }
 
@@ -121,7 +121,7 @@ public sealed class CameraMathTests : IDisposable
         Assert.Equal(Vector3.UnitZ, topLeft.Direction, new Vector3Comparer(1e-5f));
         Assert.Equal(Vector3.UnitZ, bottomRight.Direction, new Vector3Comparer(1e-5f));
         Assert.Equal(10f, topLeft.Origin.Y - bottomRight.Origin.Y, 1e-3f);
-        Assert.Equal(10f * 1280f / 720f, topLeft.Origin.X - bottomRight.Origin.X, 1e-3f);
+        Assert.Equal(10f * 1280f / 720f, bottomRight.Origin.X - topLeft.Origin.X, 1e-3f);
     }
 
     [Fact]

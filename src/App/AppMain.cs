@@ -1,0 +1,85 @@
+using System.Diagnostics;
+using Skirmish.Engine.Core;
+using Skirmish.Engine.Hosting;
+using Skirmish.Engine.Raylib;
+using Skirmish.Engine.Storage;
+using Skirmish.Game;
+
+namespace Skirmish.App;
+
+/// <summary>Starts the game: options, data folder and log, the world and its scenes, the host, the script.</summary>
+public static class AppMain
+{
+    public const int ExitOk = 0;
+    public const int ExitFailed = 1;
+    public const int ExitBadArguments = 2;
+
+    public static int Run(string[] args)
+    {
+        var options = AppOptions.Parse(args, out var error);
+        if (options is null)
+        {
+            Console.Error.WriteLine(error);
+            Console.Error.WriteLine(AppOptions.Usage);
+            return ExitBadArguments;
+        }
+        if (options.Help)
+        {
+            Console.WriteLine(AppOptions.Usage);
+            return ExitOk;
+        }
+
+        ScriptRunner? script = null;
+        if (options.ScriptFile is not null)
+        {
+            try
+            {
+                script = new ScriptRunner(ScriptParser.Parse(File.ReadAllText(options.ScriptFile)));
+            }
+            catch (Exception ex) when (ex is IOException or UnauthorizedAccessException or FormatException)
+            {
+                Console.Error.WriteLine($"Cannot use script '{options.ScriptFile}': {ex.Message}");
+                return ExitBadArguments;
+            }
+        }
+
+        var dataPath = Path.GetFullPath(options.DataDir ?? PersistentStorage.DefaultDataPath());
+        using var console = Log.AddSink(new ConsoleLogSink());
+        using var file = new FileLogSink(Path.Combine(dataPath, "logs", "game.log"));
+        using var fileSink = Log.AddSink(file);
+
+        using var world = new World { Storage = new PersistentStorage(dataPath) };
+        GameSetup.Register(world);
+        var firstScene = options.Scene ?? GameSetup.FirstScene;
+        if (!world.Scenes.IsRegistered(firstScene))
+        {
+            Console.Error.WriteLine($"Unknown scene '{firstScene}'. Scenes: {string.Join(", ", world.Scenes.RegisteredNames.Order())}.");
+            return ExitBadArguments;
+        }
+
+        var backend = options.Headless ? null : new RaylibBackend { Title = world.Platform.Application.ProductName };
+        using var host = new GameHost(world, backend);
+        try
+        {
+            host.Open();
+        }
+        catch (InvalidOperationException ex)
+        {
+            Log.Error($"Cannot open the window: {ex.Message} (use --headless to run without one).");
+            return ExitFailed;
+        }
+        Log.Info($"{world.Platform.Application.ProductName} {world.Platform.Application.Version}, data in {dataPath}{(options.Headless ? ", headless" : "")}.");
+        world.Scenes.LoadSceneNow(firstScene);
+        if (script is not null)
+            host.AddFrameHook(script.BeforeFrame);
+
+        host.RunFrame();
+        Log.Info($"First frame drawn {(DateTime.Now - Process.GetCurrentProcess().StartTime).TotalSeconds:F2} s after the process started.");
+        host.Run(options.Frames);
+
+        if (script?.Failure is not null)
+            return ExitFailed;
+        Log.Info($"Stopped after {host.FramesRun} frames.");
+        return ExitOk;
+    }
+}
