@@ -314,4 +314,52 @@ public sealed class RaycastTests : IDisposable
         Assert.Equal(Vector3.UnitX, new Ray(Vector3.Zero, new Vector3(7f, 0f, 0f)).Direction);
         Assert.Equal(new Vector3(3f, 1f, 1f), new Ray(Vector3.One, new Vector3(7f, 0f, 0f)).GetPoint(2f));
     }
+
+    [Fact]
+    public void Nearest_hit_cast_allocates_nothing()
+    {
+        foreach (var shape in new[] { "box", "sphere", "capsule", "plane" })
+        {
+            for (var i = 0; i < 25; i++)
+                AddShape(shape, new Vector3(i * 3f, 0f, 0f));
+        }
+        var ray = DownMinusZ(x: 30f);
+        World.Physics.Raycast(ray, out _);
+
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        var hits = 0;
+        for (var i = 0; i < 100; i++)
+        {
+            if (World.Physics.Raycast(ray, out _, 100f, LayerMask.All))
+                hits++;
+        }
+        var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+
+        Assert.Equal(100, hits);
+        Assert.Equal(0, allocated);
+    }
+
+    [Theory]
+    [MemberData(nameof(Shapes))]
+    public void Resizing_a_shape_after_a_cast_moves_where_the_next_cast_hits(string shape)
+    {
+        var collider = AddShape(shape, Vector3.Zero);
+        Assert.True(World.Physics.Raycast(DownMinusZ(), out var before));
+
+        switch (collider)
+        {
+            case BoxCollider box: box.Size = new Vector3(6f); break;
+            case SphereCollider sphere: sphere.Radius = 3f; break;
+            case CapsuleCollider capsule: capsule.Radius = 3f; capsule.Height = 8f; break;
+            case PlaneCollider plane: plane.Size = new Vector2(0.5f, 0.5f); break;
+        }
+
+        if (collider is PlaneCollider)
+            Assert.False(World.Physics.Raycast(DownMinusZ(y: 0.5f), out _));
+        else
+        {
+            Assert.True(World.Physics.Raycast(DownMinusZ(), out var after));
+            Assert.Equal(before.Distance - 2f, after.Distance, Tolerance);
+        }
+    }
 }
