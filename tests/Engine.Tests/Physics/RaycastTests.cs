@@ -340,11 +340,16 @@ public sealed class RaycastTests : IDisposable
     }
 
     [Theory]
-    [MemberData(nameof(Shapes))]
-    public void Resizing_a_shape_after_a_cast_moves_where_the_next_cast_hits(string shape)
+    [InlineData("box", 7f)]
+    [InlineData("sphere", 7.7639f)]
+    [InlineData("capsule", 7.7639f)]
+    [InlineData("plane", float.NaN)]
+    public void Resizing_a_shape_after_a_cast_changes_what_the_next_cast_hits(string shape, float expectedDistance)
     {
+        // Off the centre line, at y = 2: outside every shape before, inside the grown ones after.
         var collider = AddShape(shape, Vector3.Zero);
-        Assert.True(World.Physics.Raycast(DownMinusZ(), out var before));
+        Assert.False(World.Physics.Raycast(DownMinusZ(y: 2f), out _));
+        Assert.True(World.Physics.Raycast(DownMinusZ(y: 0.5f), out _));
 
         switch (collider)
         {
@@ -354,12 +359,12 @@ public sealed class RaycastTests : IDisposable
             case PlaneCollider plane: plane.Size = new Vector2(0.5f, 0.5f); break;
         }
 
-        if (collider is PlaneCollider)
+        if (float.IsNaN(expectedDistance))
             Assert.False(World.Physics.Raycast(DownMinusZ(y: 0.5f), out _));
         else
         {
-            Assert.True(World.Physics.Raycast(DownMinusZ(), out var after));
-            Assert.Equal(before.Distance - 2f, after.Distance, Tolerance);
+            Assert.True(World.Physics.Raycast(DownMinusZ(y: 2f), out var after));
+            Assert.Equal(expectedDistance, after.Distance, 1e-3f);
         }
     }
 }
