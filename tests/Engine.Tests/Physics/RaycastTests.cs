@@ -30,7 +30,6 @@ public sealed class RaycastTests : IDisposable
         }
     }
 
-    /// <summary>Each shape, sized so a ray down the -Z axis from z = 10 enters it at z = 1 with normal +Z.</summary>
     private T AddShape<T>(string name, Vector3 position, int layer = 0) where T : Collider, new()
     {
         var obj = new GameObject(World, name) { Layer = layer };
@@ -38,6 +37,7 @@ public sealed class RaycastTests : IDisposable
         return obj.AddComponent<T>();
     }
 
+    /// <summary>Each shape, sized so a ray down the -Z axis from z = 10 enters it at z = 1 with normal +Z.</summary>
     private Collider AddShape(string shape, Vector3 position, int layer = 0)
     {
         switch (shape)
