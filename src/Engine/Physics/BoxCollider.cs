@@ -5,8 +5,18 @@ namespace Skirmish.Engine.Physics;
 /// <summary>A box around <see cref="Collider.Center"/>, its edges along the object's local axes.</summary>
 public sealed class BoxCollider : Collider
 {
+    private Vector3 size = Vector3.One;
+
     /// <summary>Full edge lengths in the object's own space.</summary>
-    public Vector3 Size { get; set; } = Vector3.One;
+    public Vector3 Size
+    {
+        get => size;
+        set
+        {
+            size = value;
+            ShapeChanged();
+        }
+    }
 
     internal override bool CastLocal(in Ray ray, in ColliderPose pose, out float distance, out Vector3 normal)
     {
@@ -50,6 +60,8 @@ public sealed class BoxCollider : Collider
         normal = pose.AxisAt(enterAxis) * enterSign;
         return true;
     }
+
+    internal override float BoundingRadius(in ColliderPose pose) => HalfExtents(pose).Length();
 
     internal override Vector3 Closest(Vector3 point, in ColliderPose pose)
     {

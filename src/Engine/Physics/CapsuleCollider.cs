@@ -9,15 +9,35 @@ namespace Skirmish.Engine.Physics;
 /// </summary>
 public sealed class CapsuleCollider : Collider
 {
-    public float Radius { get; set; } = 0.5f;
+    private float height = 2f;
+
+    private float radius = 0.5f;
+
+    public float Radius
+    {
+        get => radius;
+        set
+        {
+            radius = value;
+            ShapeChanged();
+        }
+    }
 
     /// <summary>End-to-end length in the object's own space; never shorter than the diameter.</summary>
-    public float Height { get; set; } = 2f;
+    public float Height
+    {
+        get => height;
+        set
+        {
+            height = value;
+            ShapeChanged();
+        }
+    }
 
     internal override bool CastLocal(in Ray ray, in ColliderPose pose, out float distance, out Vector3 normal)
     {
-        Segment(pose, out var a, out var b, out var radius);
-        if (Vector3.DistanceSquared(ray.Origin, ShapeMath.ClosestOnSegment(ray.Origin, a, b)) < radius * radius)
+        Segment(pose, out var a, out var b, out var worldRadius);
+        if (Vector3.DistanceSquared(ray.Origin, ShapeMath.ClosestOnSegment(ray.Origin, a, b)) < worldRadius * worldRadius)
             return Miss(out distance, out normal);
 
         var best = float.PositiveInfinity;
@@ -34,7 +54,7 @@ public sealed class CapsuleCollider : Collider
             if (qa > 1e-12f)
             {
                 var qb = Vector3.Dot(mPerp, dPerp);
-                var qc = mPerp.LengthSquared() - radius * radius;
+                var qc = mPerp.LengthSquared() - worldRadius * worldRadius;
                 var disc = qb * qb - qa * qc;
                 if (disc >= 0f)
                 {
@@ -46,9 +66,9 @@ public sealed class CapsuleCollider : Collider
             }
         }
         // The ends: entering the union is entering whichever part comes first.
-        if (ShapeMath.RaySphere(ray.Origin, ray.Direction, a, radius, out var ta) && ta < best)
+        if (ShapeMath.RaySphere(ray.Origin, ray.Direction, a, worldRadius, out var ta) && ta < best)
             best = ta;
-        if (ShapeMath.RaySphere(ray.Origin, ray.Direction, b, radius, out var tb) && tb < best)
+        if (ShapeMath.RaySphere(ray.Origin, ray.Direction, b, worldRadius, out var tb) && tb < best)
             best = tb;
         if (float.IsPositiveInfinity(best))
             return Miss(out distance, out normal);
@@ -59,16 +79,22 @@ public sealed class CapsuleCollider : Collider
         return true;
     }
 
-    internal override Vector3 Closest(Vector3 point, in ColliderPose pose)
+    internal override float BoundingRadius(in ColliderPose pose)
     {
-        Segment(pose, out var a, out var b, out var radius);
-        return ShapeMath.ClosestOnBall(point, ShapeMath.ClosestOnSegment(point, a, b), radius);
+        Segment(pose, out var a, out _, out var worldRadius);
+        return Vector3.Distance(a, pose.Center) + worldRadius;
     }
 
-    private void Segment(in ColliderPose pose, out Vector3 a, out Vector3 b, out float radius)
+    internal override Vector3 Closest(Vector3 point, in ColliderPose pose)
     {
-        radius = MathF.Abs(Radius) * MathF.Max(pose.Scale.X, pose.Scale.Z);
-        var halfLength = MathF.Max(MathF.Abs(Height) * pose.Scale.Y * 0.5f - radius, 0f);
+        Segment(pose, out var a, out var b, out var worldRadius);
+        return ShapeMath.ClosestOnBall(point, ShapeMath.ClosestOnSegment(point, a, b), worldRadius);
+    }
+
+    private void Segment(in ColliderPose pose, out Vector3 a, out Vector3 b, out float worldRadius)
+    {
+        worldRadius = MathF.Abs(Radius) * MathF.Max(pose.Scale.X, pose.Scale.Z);
+        var halfLength = MathF.Max(MathF.Abs(Height) * pose.Scale.Y * 0.5f - worldRadius, 0f);
         a = pose.Center - pose.AxisY * halfLength;
         b = pose.Center + pose.AxisY * halfLength;
     }

@@ -10,6 +10,7 @@ namespace Skirmish.Engine.Physics;
 public abstract class Collider : Component
 {
     private ColliderPose pose;
+    private float boundingRadius;
     private int poseVersion = -1;
     private Transform? poseTransform;
     private Vector3 poseCenter;
@@ -27,7 +28,8 @@ public abstract class Collider : Component
     /// <summary>Casts against this collider alone, ignoring its layer. A ray that starts inside a solid shape does not hit it.</summary>
     public bool Raycast(Ray ray, out RaycastHit hit, float maxDistance = float.PositiveInfinity)
     {
-        if (ray.Direction != Vector3.Zero && maxDistance >= 0f && CastLocal(ray, GetPose(), out var distance, out var normal) && distance <= maxDistance)
+        if (ray.Direction != Vector3.Zero && maxDistance >= 0f && MayHit(ray, maxDistance) &&
+            CastLocal(ray, GetPose(), out var distance, out var normal) && distance <= maxDistance)
         {
             hit = new RaycastHit(ray.GetPoint(distance), normal, distance, this);
             return true;
@@ -43,7 +45,13 @@ public abstract class Collider : Component
 
     internal abstract Vector3 Closest(Vector3 point, in ColliderPose pose);
 
-    internal ColliderPose GetPose()
+    /// <summary>Radius of a ball around the pose's centre that holds the whole shape (infinity for an endless one).</summary>
+    internal abstract float BoundingRadius(in ColliderPose pose);
+
+    /// <summary>Drops the cached placement after a size changes.</summary>
+    private protected void ShapeChanged() => poseVersion = -1;
+
+    internal ref readonly ColliderPose GetPose()
     {
         // PERF: a ray cast touches every collider; re-read the transform only when it moved.
         var t = Transform;
@@ -53,8 +61,23 @@ public abstract class Collider : Component
             poseVersion = t.Version;
             poseTransform = t;
             poseCenter = Center;
+            boundingRadius = BoundingRadius(pose);
         }
-        return pose;
+        return ref pose;
+    }
+
+    /// <summary>PERF: a quick test against the bounding ball so most colliders are turned away with a few multiplies.</summary>
+    private bool MayHit(in Ray ray, float maxDistance)
+    {
+        ref readonly var p = ref GetPose();
+        if (float.IsPositiveInfinity(boundingRadius))
+            return true;
+        var toCenter = p.Center - ray.Origin;
+        var along = Vector3.Dot(toCenter, ray.Direction);
+        var r = boundingRadius;
+        if (along < -r || along - r > maxDistance)
+            return false;
+        return toCenter.LengthSquared() - along * along <= r * r * 1.0001f + 1e-6f;
     }
 
     protected override void OnEnable() => World.Physics.Add(this);

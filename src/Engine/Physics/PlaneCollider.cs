@@ -9,10 +9,30 @@ namespace Skirmish.Engine.Physics;
 /// </summary>
 public sealed class PlaneCollider : Collider
 {
-    /// <summary>Full width along local x and depth along local z.</summary>
-    public Vector2 Size { get; set; } = new(10f, 10f);
+    private bool infinite;
 
-    public bool Infinite { get; set; }
+    private Vector2 size = new(10f, 10f);
+
+    /// <summary>Full width along local x and depth along local z.</summary>
+    public Vector2 Size
+    {
+        get => size;
+        set
+        {
+            size = value;
+            ShapeChanged();
+        }
+    }
+
+    public bool Infinite
+    {
+        get => infinite;
+        set
+        {
+            infinite = value;
+            ShapeChanged();
+        }
+    }
 
     internal override bool CastLocal(in Ray ray, in ColliderPose pose, out float distance, out Vector3 normal)
     {
@@ -36,6 +56,8 @@ public sealed class PlaneCollider : Collider
         normal = denominator < 0f ? up : -up;
         return true;
     }
+
+    internal override float BoundingRadius(in ColliderPose pose) => Infinite ? float.PositiveInfinity : HalfSize(pose).Length();
 
     internal override Vector3 Closest(Vector3 point, in ColliderPose pose)
     {

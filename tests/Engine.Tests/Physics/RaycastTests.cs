@@ -30,7 +30,6 @@ public sealed class RaycastTests : IDisposable
         }
     }
 
-    /// <summary>Each shape, sized so a ray down the -Z axis from z = 10 enters it at z = 1 with normal +Z.</summary>
     private T AddShape<T>(string name, Vector3 position, int layer = 0) where T : Collider, new()
     {
         var obj = new GameObject(World, name) { Layer = layer };
@@ -38,6 +37,7 @@ public sealed class RaycastTests : IDisposable
         return obj.AddComponent<T>();
     }
 
+    /// <summary>Each shape, sized so a ray down the -Z axis from z = 10 enters it at z = 1 with normal +Z.</summary>
     private Collider AddShape(string shape, Vector3 position, int layer = 0)
     {
         switch (shape)
@@ -313,5 +313,58 @@ public sealed class RaycastTests : IDisposable
         Assert.False(World.Physics.Raycast(default, out _));
         Assert.Equal(Vector3.UnitX, new Ray(Vector3.Zero, new Vector3(7f, 0f, 0f)).Direction);
         Assert.Equal(new Vector3(3f, 1f, 1f), new Ray(Vector3.One, new Vector3(7f, 0f, 0f)).GetPoint(2f));
+    }
+
+    [Fact]
+    public void Nearest_hit_cast_allocates_nothing()
+    {
+        foreach (var shape in new[] { "box", "sphere", "capsule", "plane" })
+        {
+            for (var i = 0; i < 25; i++)
+                AddShape(shape, new Vector3(i * 3f, 0f, 0f));
+        }
+        var ray = DownMinusZ(x: 30f);
+        World.Physics.Raycast(ray, out _);
+
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        var hits = 0;
+        for (var i = 0; i < 100; i++)
+        {
+            if (World.Physics.Raycast(ray, out _, 100f, LayerMask.All))
+                hits++;
+        }
+        var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+
+        Assert.Equal(100, hits);
+        Assert.Equal(0, allocated);
+    }
+
+    [Theory]
+    [InlineData("box", 7f)]
+    [InlineData("sphere", 7.7639f)]
+    [InlineData("capsule", 7.7639f)]
+    [InlineData("plane", float.NaN)]
+    public void Resizing_a_shape_after_a_cast_changes_what_the_next_cast_hits(string shape, float expectedDistance)
+    {
+        // Off the centre line, at y = 2: outside every shape before, inside the grown ones after.
+        var collider = AddShape(shape, Vector3.Zero);
+        Assert.False(World.Physics.Raycast(DownMinusZ(y: 2f), out _));
+        Assert.True(World.Physics.Raycast(DownMinusZ(y: 0.5f), out _));
+
+        switch (collider)
+        {
+            case BoxCollider box: box.Size = new Vector3(6f); break;
+            case SphereCollider sphere: sphere.Radius = 3f; break;
+            case CapsuleCollider capsule: capsule.Radius = 3f; capsule.Height = 8f; break;
+            case PlaneCollider plane: plane.Size = new Vector2(0.5f, 0.5f); break;
+        }
+
+        if (float.IsNaN(expectedDistance))
+            Assert.False(World.Physics.Raycast(DownMinusZ(y: 0.5f), out _));
+        else
+        {
+            Assert.True(World.Physics.Raycast(DownMinusZ(y: 2f), out var after));
+            Assert.Equal(expectedDistance, after.Distance, 1e-3f);
+        }
     }
 }

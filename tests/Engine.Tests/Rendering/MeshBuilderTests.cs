@@ -1,6 +1,7 @@
 using System.Numerics;
 using Skirmish.Engine.Mathematics;
 using Skirmish.Engine.Rendering;
+using Skirmish.Engine.Tests.Physics;
 
 namespace Skirmish.Engine.Tests.Rendering;
 

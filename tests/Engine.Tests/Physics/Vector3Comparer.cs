@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Skirmish.Engine.Tests;
+namespace Skirmish.Engine.Tests.Physics;
 
 /// <summary>Compares vectors component by component within a tolerance.</summary>
 public sealed class Vector3Comparer(float tolerance) : IEqualityComparer<Vector3>
