@@ -119,7 +119,7 @@ public sealed class ScriptRunner
         var label = target?.GetComponentInChildren<Label>();
         if (label is null)
             return Fail(host, $"Script line {command.Line}: expect '{command.Argument}': no active label of that name.");
-        var shown = RichText.StripTags(label.Text);
+        var shown = RichText.Strip(label.Text);
         if (shown != command.Extra)
             return Fail(host, $"Script line {command.Line}: expected '{command.Argument}' to show \"{command.Extra}\" but it shows \"{shown}\".");
         Log.Info($"Script: '{command.Argument}' shows \"{shown}\"");

@@ -1,0 +1,17 @@
+using Skirmish.Engine.Core;
+using Skirmish.Game.Scenes;
+
+namespace Skirmish.Game;
+
+/// <summary>Registers the game's scenes and content with a world.</summary>
+public static class GameSetup
+{
+    /// <summary>The scene a plain start opens.</summary>
+    public const string FirstScene = ShowcaseScene.Name;
+
+    public static void Register(World world)
+    {
+        world.Platform.Application.ProductName = "Skirmish Sandbox";
+        world.Scenes.Register(ShowcaseScene.Name, ShowcaseScene.Build);
+    }
+}
