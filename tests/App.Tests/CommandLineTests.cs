@@ -1,0 +1,74 @@
+namespace Skirmish.App.Tests;
+
+/// <summary>The executable's flags and scripts, run headless as a real process.</summary>
+public sealed class CommandLineTests : IDisposable
+{
+    private static readonly TimeSpan Timeout = TimeSpan.FromSeconds(60);
+    private readonly TempFolder temp = new();
+
+    public void Dispose() => temp.Dispose();
+
+    private (int ExitCode, string StdOut, string StdErr) Run(params string[] args) =>
+        AppProcess.Run(["--data-dir", temp.File("data"), .. args], Timeout);
+
+    [Theory]
+    [InlineData("--bogus", "Unknown option '--bogus'")]
+    [InlineData("--frames", "--frames needs a value")]
+    [InlineData("--frames|0", "positive whole number")]
+    [InlineData("--frames|ten", "positive whole number")]
+    [InlineData("--scene|Nowhere", "Unknown scene 'Nowhere'")]
+    [InlineData("--script|missing-script.txt", "Cannot use script")]
+    public void A_bad_command_line_names_the_problem_and_exits_with_2(string args, string message)
+    {
+        var (code, _, stderr) = Run([.. args.Split('|'), "--headless"]);
+
+        Assert.Equal(2, code);
+        Assert.Contains(message, stderr);
+    }
+
+    [Fact]
+    public void A_headless_run_loads_the_first_scene_runs_its_frames_and_logs_to_the_data_folder()
+    {
+        var (code, _, stderr) = Run("--headless", "--frames", "30");
+
+        Assert.True(code == 0, stderr);
+        var log = File.ReadAllText(Path.Combine(temp.File("data"), "logs", "game.log"));
+        Assert.Contains("Scene 'Showcase' loaded.", log);
+        Assert.Contains("Stopped after 30 frames.", log);
+    }
+
+    [Fact]
+    public void A_script_clicks_through_the_real_hit_testing_and_checks_the_label()
+    {
+        var script = temp.Script("wait 1.2", "click CountButton", "wait 0.2", "click CountButton", "wait 0.2", "expect CountLabel Clicks: 2", "quit");
+
+        var (code, _, stderr) = Run("--headless", "--script", script);
+
+        Assert.True(code == 0, stderr);
+        Assert.Contains("'CountLabel' shows \"Clicks: 2\"", stderr);
+    }
+
+    [Theory]
+    [InlineData("click Nowhere", "Script line 2: click 'Nowhere': no active interface object of that name.")]
+    [InlineData("expect CountLabel Clicks: 5", "Script line 2: expected 'CountLabel' to show \"Clicks: 5\" but it shows \"Clicks: 0\".")]
+    public void A_failing_script_line_ends_the_run_with_1_and_says_why(string line, string message)
+    {
+        var script = temp.Script("wait 0.1", line, "quit");
+
+        var (code, _, stderr) = Run("--headless", "--script", script);
+
+        Assert.Equal(1, code);
+        Assert.Contains(message, stderr);
+    }
+
+    [Fact]
+    public void A_script_with_an_unknown_command_is_refused_before_the_game_starts()
+    {
+        var script = temp.Script("wait 1", "dance wildly");
+
+        var (code, _, stderr) = Run("--headless", "--script", script);
+
+        Assert.Equal(2, code);
+        Assert.Contains("Script line 2: unknown command 'dance'.", stderr);
+    }
+}
