@@ -79,7 +79,8 @@ public static class AppMain
 
         if (script?.Failure is not null)
             return ExitFailed;
-        Log.Info($"Stopped after {host.FramesRun} frames.");
+        world.Storage.Prefs.Save();
+        Log.Info($"Stopped after {host.FramesRun} frames; resident memory {Environment.WorkingSet / (1024 * 1024)} MiB.");
         return ExitOk;
     }
 }

@@ -34,7 +34,7 @@ public sealed class CommandLineTests : IDisposable
         Assert.True(code == 0, stderr);
         var log = File.ReadAllText(Path.Combine(temp.File("data"), "logs", "game.log"));
         Assert.Contains("Scene 'Showcase' loaded.", log);
-        Assert.Contains("Stopped after 30 frames.", log);
+        Assert.Contains("Stopped after 30 frames;", log);
     }
 
     [Fact]
