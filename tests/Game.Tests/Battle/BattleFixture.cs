@@ -1,0 +1,85 @@
+using System.Numerics;
+using Skirmish.Engine.Core;
+using Skirmish.Engine.Tests;
+using Skirmish.Game.Battle;
+using Skirmish.Game.Battle.Manager;
+using Skirmish.Game.Battle.Units;
+
+namespace Skirmish.Game.Tests.Battle;
+
+/// <summary>
+/// A battle without a battlefield: a manager, a sound manager and bare units (behaviour, weapon,
+/// movement and animation parts, no body) placed by hand, stepped at a fixed frame time.
+/// </summary>
+internal sealed class BattleFixture : IDisposable
+{
+    public BattleFixture(int seed = 1)
+    {
+        Manager = new GameObject(World, "Battle").AddComponent<BattleManager>();
+        Manager.Random = new Random(seed);
+        Sfx = new GameObject(World, "Sounds").AddComponent<SFXManager>();
+    }
+
+    public TestWorld Test { get; } = new();
+
+    public World World => Test.World;
+
+    public BattleManager Manager { get; }
+
+    public SFXManager Sfx { get; }
+
+    /// <summary>A catalogue entry with the defaults a new record has, changed by <paramref name="change"/>.</summary>
+    public static AIMeta Meta(Action<AIMeta>? change = null)
+    {
+        var meta = new AIMeta();
+        change?.Invoke(meta);
+        return meta;
+    }
+
+    /// <summary>Places a unit, configures it from <paramref name="meta"/> and lists it with its team.</summary>
+    public AIBase Unit(TeamType team, Vector3 position, AIMeta? meta = null, WeaponType weaponType = WeaponType.Melee, Weapon weapon = Weapon.Sword, Action<AIWeapon>? arm = null)
+    {
+        var obj = new GameObject(World, $"Unit{team}");
+        // Built inactive so every part exists before the behaviour wakes and looks them up.
+        obj.SetActive(false);
+        obj.Transform.Position = position;
+        obj.Transform.Rotation = team == TeamType.TeamA ? Quaternion.Identity : Quaternion.CreateFromAxisAngle(Vector3.UnitY, MathF.PI);
+        var armament = obj.AddComponent<AIWeapon>();
+        armament.weaponType = weaponType;
+        armament.weapon = weapon;
+        arm?.Invoke(armament);
+        obj.AddComponent<AIMovement>();
+        obj.AddComponent<AIAnimator>();
+        var unit = obj.AddComponent<AIBase>();
+        // As a unit template would: its own record holds the catalogue's values when it wakes.
+        meta ??= Meta();
+        unit.Attributes = UnitPrefabs.TemplateAttributes(meta, weaponType);
+        obj.SetActive(true);
+        unit.SetAttributes(team, meta, 0, 0);
+        (team == TeamType.TeamA ? Manager.TeamAUnits : Manager.TeamBUnits).Add(unit);
+        return unit;
+    }
+
+    public void Step(int frames = 1, float seconds = TestWorld.Frame) => Test.Step(frames, seconds);
+
+    /// <summary>Game times (frame ends) at which <paramref name="unit"/> lost health, over <paramref name="frames"/> frames.</summary>
+    public List<double> HitTimes(AIBase unit, int frames, float seconds = TestWorld.Frame)
+    {
+        var times = new List<double>();
+        var health = unit.Attributes.Health;
+        for (var i = 0; i < frames; i++)
+        {
+            Step(1, seconds);
+            if (unit.Attributes.Health < health)
+                times.Add(World.Clock.Time);
+            health = unit.Attributes.Health;
+        }
+        return times;
+    }
+
+    public bool Logged(string text) => Test.LogLines.Any(l => l.Message.Contains(text, StringComparison.Ordinal));
+
+    public int LoggedCount(string text) => Test.LogLines.Count(l => l.Message.Contains(text, StringComparison.Ordinal));
+
+    public void Dispose() => Test.Dispose();
+}
