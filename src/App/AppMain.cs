@@ -28,6 +28,8 @@ public static class AppMain
             Console.WriteLine(AppOptions.Usage);
             return ExitOk;
         }
+        if (options.CheckSettings)
+            return CheckSettingsCommand.Run(Console.Out);
 
         ScriptRunner? script = null;
         if (options.ScriptFile is not null)

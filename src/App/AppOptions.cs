@@ -12,6 +12,7 @@ public sealed record AppOptions
           --script FILE      follow a script: wait SECONDS | click NAME | key NAME | expect NAME TEXT | screenshot FILE | quit
           --headless         run without a window (fixed frame time)
           --frames N         stop after N frames
+          --check-settings   check the shipped project and mediation settings, then exit
           --help             show this text
         """;
 
@@ -21,6 +22,7 @@ public sealed record AppOptions
     public bool Headless { get; init; }
     public long? Frames { get; init; }
     public bool Help { get; init; }
+    public bool CheckSettings { get; init; }
 
     /// <summary>Parses the arguments; on failure returns null and a message naming the bad argument.</summary>
     public static AppOptions? Parse(IReadOnlyList<string> args, out string? error)
@@ -46,6 +48,7 @@ public sealed record AppOptions
                     "--headless" => options with { Headless = true },
                     "--frames" => options with { Frames = ParseFrames(Value()) },
                     "--help" or "-h" => options with { Help = true },
+                    "--check-settings" => options with { CheckSettings = true },
                     _ => throw new FormatException($"Unknown option '{arg}'."),
                 };
             }
