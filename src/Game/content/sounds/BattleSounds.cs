@@ -1,0 +1,60 @@
+using Skirmish.Engine.Audio;
+using Skirmish.Game.Battle;
+using W = Skirmish.Game.Content.Sounds.WeaponSounds;
+
+namespace Skirmish.Game.Content.Sounds;
+
+/// <summary>
+/// Every sound of a battle, made once per process and shared (clips never change): a set per
+/// weapon kind, hurt and death voices, and the explosions and crashes of landing rockets and stones.
+/// </summary>
+public sealed class BattleSounds
+{
+    private static readonly Lazy<BattleSounds> Shared = new(() => new BattleSounds());
+
+    private BattleSounds()
+    {
+        Weapons = new Dictionary<Weapon, AudioClip[]>
+        {
+            [Weapon.Sword] = [W.Clang("sword_0", 720f, 1), W.Clang("sword_1", 810f, 2), W.Clang("sword_2", 660f, 3)],
+            [Weapon.Axe] = [W.Thud("axe_0", 120f, 430f, 4), W.Thud("axe_1", 105f, 380f, 5), W.Thud("axe_2", 135f, 470f, 6)],
+            [Weapon.Hammer] = [W.Thud("hammer_0", 80f, 300f, 7, 1.5f), W.Thud("hammer_1", 72f, 280f, 8, 1.6f)],
+            [Weapon.Mace] = [W.Thud("mace_0", 90f, 340f, 9, 1.4f), W.Clang("mace_1", 420f, 10)],
+            [Weapon.Spear] = [W.Thrust("spear_0", 900f, 11), W.Thrust("spear_1", 1050f, 12)],
+            [Weapon.BowArrow] = [W.Twang("bow_0", 118f, 13), W.Twang("bow_1", 132f, 14), W.Twang("bow_2", 105f, 15)],
+            [Weapon.Pistol] = [W.Gun("pistol_0", 0.35f, 0.012f, 5200f, 190f, 0.03f, 0.1f, 16, 0.3f), W.Gun("pistol_1", 0.35f, 0.011f, 5600f, 210f, 0.03f, 0.09f, 17, 0.3f)],
+            [Weapon.SemiAuto] = [W.Gun("semiauto_0", 0.4f, 0.014f, 4800f, 160f, 0.04f, 0.14f, 18, 0.32f), W.Gun("semiauto_1", 0.4f, 0.014f, 5000f, 170f, 0.04f, 0.13f, 19, 0.32f)],
+            [Weapon.Rifle] = [W.Gun("rifle_0", 0.6f, 0.02f, 4200f, 110f, 0.06f, 0.22f, 20, 0.36f), W.Gun("rifle_1", 0.6f, 0.019f, 4000f, 120f, 0.06f, 0.24f, 21, 0.36f)],
+            [Weapon.SniperRifle] = [W.Gun("sniper_0", 0.9f, 0.025f, 4400f, 95f, 0.08f, 0.38f, 22, 0.38f)],
+            [Weapon.Shotgun] = [W.Gun("shotgun_0", 0.7f, 0.03f, 3200f, 80f, 0.09f, 0.28f, 23, 0.38f), W.Gun("shotgun_1", 0.7f, 0.032f, 3000f, 75f, 0.09f, 0.3f, 24, 0.38f)],
+            [Weapon.AssaultRifle] = [W.Burst("assault_0", 3, 0.085f, 150f, 25), W.Burst("assault_1", 3, 0.09f, 140f, 26)],
+            [Weapon.TommyGun] = [W.Burst("tommy_0", 4, 0.065f, 170f, 27), W.Burst("tommy_1", 4, 0.07f, 165f, 28)],
+            [Weapon.MachineGun] = [W.Burst("machinegun_0", 5, 0.075f, 125f, 29), W.Burst("machinegun_1", 5, 0.072f, 118f, 30)],
+            [Weapon.RocketLauncher] = [W.Whoosh("rocket_0", 31), W.Whoosh("rocket_1", 32)],
+            [Weapon.Catapult] = [W.Creak("catapult_0", 70f, 33), W.Creak("catapult_1", 62f, 34)],
+        };
+        HurtHuman = VoiceSounds.HurtHuman();
+        DeathHuman = VoiceSounds.DeathHuman();
+        HurtZombie = VoiceSounds.HurtZombie();
+        DeathZombie = VoiceSounds.DeathZombie();
+        Explosion = [W.Boom("boom_0", 35), W.Boom("boom_1", 36)];
+        StoneCrash = [W.Crash("crash_0", 37), W.Crash("crash_1", 38)];
+    }
+
+    /// <summary>The sounds, made on first use.</summary>
+    public static BattleSounds Library => Shared.Value;
+
+    /// <summary>Sounds per weapon kind; every kind but <see cref="Weapon.None"/> has some.</summary>
+    public IReadOnlyDictionary<Weapon, AudioClip[]> Weapons { get; }
+
+    public AudioClip[] HurtHuman { get; }
+    public AudioClip[] DeathHuman { get; }
+    public AudioClip[] HurtZombie { get; }
+    public AudioClip[] DeathZombie { get; }
+
+    /// <summary>A rocket landing.</summary>
+    public AudioClip[] Explosion { get; }
+
+    /// <summary>A catapult stone landing.</summary>
+    public AudioClip[] StoneCrash { get; }
+}
