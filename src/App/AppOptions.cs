@@ -13,6 +13,9 @@ public sealed record AppOptions
           --headless         run without a window (fixed frame time)
           --frames N         stop after N frames
           --check-settings   check the shipped project and mediation settings, then exit
+          --battle ARMIES    the armies of the BattleTest scene, e.g. "Soldiers:0x10,Elves:2x10 vs Orcs:1x20"
+          --simulate ARMIES  fight that battle without a window as fast as possible, print the result, exit
+          --seed N           the battle's seed (default 1)
           --help             show this text
         """;
 
@@ -23,6 +26,9 @@ public sealed record AppOptions
     public long? Frames { get; init; }
     public bool Help { get; init; }
     public bool CheckSettings { get; init; }
+    public string? Battle { get; init; }
+    public string? Simulate { get; init; }
+    public int Seed { get; init; } = 1;
 
     /// <summary>Parses the arguments; on failure returns null and a message naming the bad argument.</summary>
     public static AppOptions? Parse(IReadOnlyList<string> args, out string? error)
@@ -49,6 +55,9 @@ public sealed record AppOptions
                     "--frames" => options with { Frames = ParseFrames(Value()) },
                     "--help" or "-h" => options with { Help = true },
                     "--check-settings" => options with { CheckSettings = true },
+                    "--battle" => options with { Battle = Value() },
+                    "--simulate" => options with { Simulate = Value() },
+                    "--seed" => options with { Seed = ParseSeed(Value()) },
                     _ => throw new FormatException($"Unknown option '{arg}'."),
                 };
             }
@@ -60,6 +69,11 @@ public sealed record AppOptions
         }
         return options;
     }
+
+    private static int ParseSeed(string text) =>
+        int.TryParse(text, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out var n)
+            ? n
+            : throw new FormatException($"--seed needs a whole number, not '{text}'.");
 
     private static long ParseFrames(string text) =>
         long.TryParse(text, NumberStyles.None, CultureInfo.InvariantCulture, out var n) && n > 0

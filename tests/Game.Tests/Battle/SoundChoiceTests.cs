@@ -1,4 +1,5 @@
 using Skirmish.Engine.Audio;
+using Skirmish.Engine.Core;
 using Skirmish.Game.Battle;
 using Skirmish.Game.Battle.Manager;
 
@@ -67,6 +68,33 @@ public sealed class SoundChoiceTests : IDisposable
         Assert.All(Enumerable.Range(0, 20), _ => Assert.Same(only, battle.Sfx.GetRandomWeaponClip(Weapon.Sword)));
         Assert.Null(battle.Sfx.GetRandomWeaponClip(Weapon.Axe));
         Assert.Null(battle.Sfx.GetRandomWeaponClip(Weapon.Pistol));
+    }
+
+    [Fact]
+    public void Crowd_of_sounds_starting_together_is_thinned_to_the_voice_budget()
+    {
+        var tone = AudioClip.FromFunction("tone", 0.5f, t => 0.2f * MathF.Sin((float)(t * 2000.0)));
+        var sources = Enumerable.Range(0, 25).Select(i => new GameObject(battle.World, $"S{i}").AddComponent<AudioSource>()).ToList();
+        battle.Step();
+
+        foreach (var source in sources)
+            battle.Sfx.PlayOneShot(source, tone);
+        Assert.Equal(battle.Sfx.MaxVoicesPerWindow, sources.Count(Sounds));
+
+        battle.Step(7);
+        battle.Sfx.PlayOneShot(sources[^1], tone);
+        Assert.True(Sounds(sources[^1]));
+
+        bool Sounds(AudioSource only)
+        {
+            foreach (var s in sources)
+                s.Mute = s != only;
+            // The first pass lets the source heard last fade out; the second holds only this one.
+            var buffer = new float[128];
+            battle.World.Audio.Render(buffer, 44100);
+            battle.World.Audio.Render(buffer, 44100);
+            return buffer.Any(x => x != 0f);
+        }
     }
 
     [Fact]

@@ -12,6 +12,17 @@ public sealed class SFXManager : Singleton<SFXManager>
     public AudioClip[] DeathHumanClips = [];
     public AudioClip[] DeathZombieClips = [];
 
+    /// <summary>
+    /// Most one-shots the battle starts within <see cref="VoiceWindow"/> seconds. In a crowd one
+    /// more shot is not heard, but a hundred at once would only add up to a roar.
+    /// </summary>
+    public int MaxVoicesPerWindow = 10;
+
+    public float VoiceWindow = 0.1f;
+
+    private double windowStart = double.NegativeInfinity;
+    private int windowCount;
+
     /// <summary>A hurt sound for a body of this kind; machines have none.</summary>
     public AudioClip? GetRandomHurtClip(AITypes ai) => ai switch
     {
@@ -40,6 +51,23 @@ public sealed class SFXManager : Singleton<SFXManager>
             return index < clips.Length ? clips[index] : null;
         }
         return null;
+    }
+
+    /// <summary>Plays <paramref name="clip"/> once on <paramref name="source"/> unless too many sounds have just started.</summary>
+    public void PlayOneShot(AudioSource? source, AudioClip? clip, float volume = 1f)
+    {
+        if (source is null || clip is null)
+            return;
+        var now = Clock.UnscaledTime;
+        if (now - windowStart >= VoiceWindow)
+        {
+            windowStart = now;
+            windowCount = 0;
+        }
+        if (windowCount >= MaxVoicesPerWindow)
+            return;
+        windowCount++;
+        source.PlayOneShot(clip, volume);
     }
 
     private static AudioClip? Pick(AudioClip[] clips) => clips.Length == 0 ? null : clips[Next(clips.Length)];

@@ -121,7 +121,8 @@ public sealed partial class AIBase : Component
         }
         else
         {
-            Audio?.PlayOneShot(SFXManager.Instance?.GetRandomHurtClip(Attributes.Type), 0.5f);
+            var sfx = SFXManager.Instance;
+            sfx?.PlayOneShot(Audio, sfx.GetRandomHurtClip(Attributes.Type), 0.5f);
             Animator?.Hit();
         }
         BattleManager.Instance?.DoDamage(Team, damageAmount);
@@ -158,7 +159,8 @@ public sealed partial class AIBase : Component
         StopAllRoutines();
         // Attackers choose anew while this unit is still listed (it is passed over, being dead).
         OnAIKilled?.Invoke();
-        Audio?.PlayOneShot(SFXManager.Instance?.GetRandomDeathClip(Attributes.Type));
+        var sfx = SFXManager.Instance;
+        sfx?.PlayOneShot(Audio, sfx.GetRandomDeathClip(Attributes.Type));
         GameObject.Name = $"{GameObject.Name}{Team}-DEAD";
         BattleManager.Instance?.AIDead(SelfID, Team);
         Animator?.Death();

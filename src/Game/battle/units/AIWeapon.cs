@@ -88,8 +88,9 @@ public sealed class AIWeapon : Component
                 ApplyDamage();
                 break;
         }
-        if (weapon != Weapon.None)
-            Base.Audio?.PlayOneShot(SFXManager.Instance?.GetRandomWeaponClip(weapon));
+        var sfx = SFXManager.Instance;
+        if (weapon != Weapon.None && sfx is not null)
+            sfx.PlayOneShot(Base.Audio, sfx.GetRandomWeaponClip(weapon));
         nextFireTime = now;
     }
 
