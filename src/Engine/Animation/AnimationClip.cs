@@ -41,6 +41,12 @@ public sealed class AnimationClip
     /// <summary>Played on top of the other clips rather than in their place.</summary>
     public bool Additive { get; }
 
+    /// <summary>
+    /// Seconds this clip takes to blend in when it starts, or null for the controller's blend time.
+    /// A recoil that kicks in its first frames wants a short one, or the blend swallows the kick.
+    /// </summary>
+    public float? BlendIn { get; init; }
+
     /// <summary>Calls made as playback passes given times, in time order.</summary>
     public IReadOnlyList<AnimationEvent> Events => events;
 

@@ -28,6 +28,7 @@ public sealed partial class AnimationController : IRestLayout
     private bool holding;
     private bool blending;
     private float blendElapsed;
+    private float blendDuration;
     private bool evaluated;
     private bool settled;
     private int stamp;
@@ -49,7 +50,7 @@ public sealed partial class AnimationController : IRestLayout
         if (blending)
         {
             blendElapsed += deltaTime;
-            if (blendElapsed >= blendTime)
+            if (blendElapsed >= blendDuration)
                 blending = false;
         }
 
@@ -71,10 +72,11 @@ public sealed partial class AnimationController : IRestLayout
         RaiseDueEvents();
     }
 
-    private void BeginBlend()
+    private void BeginBlend(float? duration = null)
     {
         settled = false;
-        if (!evaluated || blendTime <= 0f)
+        blendDuration = duration is { } own && own >= 0f ? own : blendTime;
+        if (!evaluated || blendDuration <= 0f)
         {
             blending = false;
             return;
@@ -146,7 +148,7 @@ public sealed partial class AnimationController : IRestLayout
         }
         if (!blending)
             return;
-        var weight = Math.Clamp(blendElapsed / blendTime, 0f, 1f);
+        var weight = Math.Clamp(blendElapsed / blendDuration, 0f, 1f);
         for (var i = 0; i < target.Count; i++)
             target.Set(target.JointAt(i), JointPose.Lerp(blendFrom![target.JointAt(i)], target.PoseAt(i), weight));
         for (var i = 0; i < blendFrom!.Count; i++)

@@ -113,7 +113,7 @@ public sealed partial class AnimationController : Component
         stateTime = 0f;
         stateFresh = true;
         if (!holding)
-            BeginBlend();
+            BeginBlend(clip.BlendIn);
     }
 
     /// <summary>
@@ -141,7 +141,7 @@ public sealed partial class AnimationController : Component
         triggerClip = clip;
         triggerTime = 0f;
         triggerFresh = true;
-        BeginBlend();
+        BeginBlend(clip.BlendIn);
     }
 
     /// <summary>Drops every trigger, a held final pose included, and blends back to the current state.</summary>

@@ -74,7 +74,8 @@ public static partial class HumanoidClips
             var legR = pose.RestPosition(Rig.LegR);
             var pivotX = legR.X / Size(pose);
             Topple(pose, Rig.Turn(spin.Evaluate(t)) * Rig.Roll(-angle), new Vector3(pivotX, -1f, 0f), k);
-            pose.Set(Rig.LegL, Rig.Raise(25f * k) * Rig.Roll(-8f * k));
+            // The upper leg comes to rest across the lower one.
+            pose.Set(Rig.LegL, Rig.Raise(25f * k) * Rig.Roll(6f * k));
             pose.Set(Rig.LegR, Rig.Raise(5f * k));
             pose.Set(Rig.Torso, Rig.Roll(-6f * k));
             pose.Set(Rig.Head, Rig.Roll(25f * k) * Rig.Lean(10f * k));

@@ -11,6 +11,9 @@ public static partial class HumanoidClips
     /// <summary>Seconds into <see cref="BowShot"/> at which the string is let go; a bow's delay before its arrow leaves.</summary>
     public const float BowReleaseTime = 0.55f;
 
+    // Shots start from the ready pose, so a quick blend is enough and keeps the kick of the first frames.
+    internal const float KickBlend = 0.03f;
+
     /// <summary>"shoot_pistol": one shot, the hand flicking up and back.</summary>
     public static AnimationClip PistolShot()
     {
@@ -25,7 +28,7 @@ public static partial class HumanoidClips
             pose.Set(Rig.Head, Rig.Lean(4f - 2f * k));
             hold.Apply(pose, 16f * k, 0f, -8f * k);
             pose.Set(Rig.ArmR, pose[Rig.ArmR].Rotation, new Vector3(0f, 0f, -0.03f * size * k));
-        });
+        }) { BlendIn = KickBlend };
     }
 
     /// <summary>"shoot": one rifle shot, the butt driving the shoulder back.</summary>
@@ -55,7 +58,7 @@ public static partial class HumanoidClips
             var back = new Vector3(0f, 0f, -0.04f * size * k);
             pose.Set(Rig.ArmR, pose[Rig.ArmR].Rotation, back);
             pose.Set(Rig.ArmL, pose[Rig.ArmL].Rotation, back);
-        });
+        }) { BlendIn = KickBlend };
     }
 
     /// <summary>"shoot_rocket": a rocket leaves the tube; the body rocks back on its braced leg.</summary>
@@ -76,7 +79,7 @@ public static partial class HumanoidClips
             var back = new Vector3(0f, 0f, -0.1f * size * k);
             pose.Set(Rig.ArmR, pose[Rig.ArmR].Rotation, back);
             pose.Set(Rig.ArmL, pose[Rig.ArmL].Rotation, back);
-        });
+        }) { BlendIn = KickBlend };
     }
 
     /// <summary>
@@ -146,7 +149,7 @@ public static partial class HumanoidClips
             var back = new Vector3(0f, 0f, -0.06f * size * k);
             pose.Set(Rig.ArmR, pose[Rig.ArmR].Rotation, back);
             pose.Set(Rig.ArmL, pose[Rig.ArmL].Rotation, back);
-        });
+        }) { BlendIn = KickBlend };
     }
 
     /// <summary>Feet planted a little apart, one ahead of the other, for aiming.</summary>

@@ -49,7 +49,7 @@ public static class MachineClips
             pose.Set(Rig.Chassis, Rig.Lean(rear.Evaluate(t)), new Vector3(0f, 0f, -0.03f * size * shove.Evaluate(t)));
             pose.Set(Rig.Turret, Rig.Lean(0.5f * rear.Evaluate(t)));
             pose.Set(Rig.Barrel, Quaternion.Identity, new Vector3(0f, 0f, -0.22f * size * slide.Evaluate(t)));
-        });
+        }) { BlendIn = HumanoidClips.KickBlend };
     }
 
     /// <summary>"attack_throw": the cocked arm whips forward and up, the frame jolting; then it swings back down.</summary>
