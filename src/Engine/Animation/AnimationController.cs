@@ -167,6 +167,7 @@ public sealed partial class AnimationController : Component
         bindings.Clear();
         posed.Clear();
         evaluated = false;
+        settled = false;
     }
 
     protected override void OnEnable() => World.Animation.Add(this);

@@ -21,7 +21,7 @@ public sealed class Pose
     /// <summary>Number of joints named.</summary>
     public int Count { get; private set; }
 
-    internal IRestLayout? Rig { get; set; }
+    internal IRestLayout? Rig { get; }
 
     /// <summary>Name of the joint at an index (0 to <see cref="Count"/> - 1).</summary>
     public string JointAt(int index) => index < Count ? names[index] : throw new ArgumentOutOfRangeException(nameof(index));

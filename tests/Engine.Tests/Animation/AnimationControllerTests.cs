@@ -149,6 +149,26 @@ public sealed class AnimationControllerTests : IDisposable
     }
 
     [Fact]
+    public void A_held_pose_comes_back_on_joints_found_again_after_a_rebind()
+    {
+        controller.SetTrigger("Die");
+        test.Step(60);
+        var oldArm = ArmR;
+        var torso = Torso;
+        oldArm.GameObject.Transform.SetParent(null);
+        test.World.DestroyImmediate(oldArm.GameObject);
+        var newArm = new GameObject(Rig.ArmR);
+        newArm.Transform.SetParent(torso, false);
+        newArm.Transform.LocalPosition = new Vector3(0.33f, 0.55f, 0f);
+
+        controller.Rebind();
+        test.Step();
+
+        TestBody.AssertTurn(Rig.Raise(100f), newArm.Transform.LocalRotation);
+        Assert.Equal(new Vector3(0.33f, 0.55f, 0f), newArm.Transform.LocalPosition);
+    }
+
+    [Fact]
     public void Stopping_triggers_leaves_a_held_pose_for_the_state()
     {
         controller.Play("Bow");
