@@ -25,10 +25,10 @@ public sealed record Answer(int Status, string ContentType, byte[] Body)
 
     public bool IsRefusal => Status == 200 && ContentType == PlainText && Body.AsSpan().StartsWith("Invalid "u8);
 
-    /// <summary>The answer cut off halfway through its first line, so it no longer parses as JSON.</summary>
+    /// <summary>The answer cut off halfway (a text halfway through its first line), so it no longer parses.</summary>
     public Answer Truncated()
     {
-        var firstLine = Array.IndexOf(Body, (byte)'\n');
+        var firstLine = ContentType.StartsWith("image/", StringComparison.Ordinal) ? -1 : Array.IndexOf(Body, (byte)'\n');
         var length = firstLine >= 0 ? firstLine : Body.Length;
         return this with { Body = Body[..(length / 2)] };
     }
