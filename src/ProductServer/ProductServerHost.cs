@@ -44,22 +44,25 @@ public sealed class ProductServerHost : IAsyncDisposable
     /// <summary>Reads <paramref name="dataFile"/> (the built-in default data when null) and starts listening on loopback.</summary>
     /// <param name="dataFile">The maker's data file, or null for the built-in default.</param>
     /// <param name="port">The port on 127.0.0.1; 0 takes a free one.</param>
-    /// <param name="log">Gets one line per request; null logs nothing.</param>
+    /// <param name="log">Gets one line per request, called on the server's own threads; null logs nothing.</param>
     /// <exception cref="ServerDataException">The data file is missing or does not check out.</exception>
     /// <exception cref="IOException">The port cannot be bound.</exception>
     public static Task<ProductServerHost> StartAsync(string? dataFile, int port = 0, Action<string>? log = null, CancellationToken cancellation = default) =>
         StartAsync(dataFile, new IPEndPoint(IPAddress.Loopback, port), log, cancellation);
 
-    internal static async Task<ProductServerHost> StartAsync(string? dataFile, IPEndPoint endPoint, Action<string>? log, CancellationToken cancellation)
+    internal static Task<ProductServerHost> StartAsync(string? dataFile, IPEndPoint endPoint, Action<string>? log, CancellationToken cancellation)
     {
         if (!IPAddress.IsLoopback(endPoint.Address))
             throw new ArgumentException("The product server only listens on a loopback address.", nameof(endPoint));
+        // Off the caller's thread: the game calls this from its frame loop at launch.
+        return Task.Run(() => StartCoreAsync(dataFile, endPoint, log, cancellation), cancellation);
+    }
+
+    private static async Task<ProductServerHost> StartCoreAsync(string? dataFile, IPEndPoint endPoint, Action<string>? log, CancellationToken cancellation)
+    {
         var clock = Stopwatch.StartNew();
-        var data = ServerDataLoader.Load(dataFile);
-        var faults = new FaultBoard();
-        foreach (var (endpoint, fault) in data.Faults)
-            faults.Set(endpoint, fault);
-        var pipeline = new RequestPipeline(new ServerCatalog(data), new CreativeStore(data.PromotedGames), faults, log);
+        // Reading the data and building the web host each cost tens of milliseconds when cold; overlap them.
+        var loading = Task.Run(() => ServerDataLoader.Load(dataFile), cancellation);
 
         // The empty builder reads no configuration files or environment and logs nothing of its
         // own: the server is the same wherever the game starts it, and starts quickly.
@@ -71,21 +74,26 @@ public sealed class ProductServerHost : IAsyncDisposable
             options.Listen(endPoint);
         });
         var app = builder.Build();
-        app.Run(pipeline.HandleAsync);
         try
         {
+            var data = await loading;
+            var faults = new FaultBoard();
+            foreach (var (endpoint, fault) in data.Faults)
+                faults.Set(endpoint, fault);
+            var pipeline = new RequestPipeline(new ServerCatalog(data), new CreativeStore(data.PromotedGames), faults, log);
+            app.Run(pipeline.HandleAsync);
             await app.StartAsync(cancellation);
+
+            var address = app.Services.GetRequiredService<IServer>().Features.Get<IServerAddressesFeature>()!.Addresses.First();
+            var baseAddress = new Uri(address.TrimEnd('/') + "/");
+            pipeline.BaseAddress = baseAddress;
+            return new ProductServerHost(app, baseAddress, faults, data, clock.Elapsed);
         }
         catch
         {
             await app.DisposeAsync();
             throw;
         }
-
-        var address = app.Services.GetRequiredService<IServer>().Features.Get<IServerAddressesFeature>()!.Addresses.First();
-        var baseAddress = new Uri(address.TrimEnd('/') + "/");
-        pipeline.BaseAddress = baseAddress;
-        return new ProductServerHost(app, baseAddress, faults, data, clock.Elapsed);
     }
 
     /// <summary>The absolute address of <paramref name="path"/> on this server.</summary>

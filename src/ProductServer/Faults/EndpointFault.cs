@@ -1,3 +1,5 @@
+using System.Text.Json.Serialization;
+
 namespace Skirmish.ProductServer.Faults;
 
 /// <summary>The fault of one endpoint: a delay before answering, then a mode.</summary>
@@ -14,5 +16,6 @@ public sealed record EndpointFault
     /// <summary>The links sent by <see cref="FaultMode.HostileLinks"/>; empty takes the built-in set.</summary>
     public List<string> Links { get; set; } = [];
 
+    [JsonIgnore]
     public bool IsNone => Mode == FaultMode.None && DelayMs == 0;
 }

@@ -31,7 +31,7 @@ public sealed class FaultBoard
         if (fault.IsNone)
             faults.TryRemove(endpoint, out _);
         else
-            faults[endpoint] = fault;
+            faults[endpoint] = fault with { Links = [.. fault.Links] }; // a copy: the caller's record stays the caller's
     }
 
     /// <summary>Switches every fault off.</summary>
