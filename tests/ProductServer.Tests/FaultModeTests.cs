@@ -137,7 +137,8 @@ public sealed class FaultModeTests : IClassFixture<ServerFixture>, IDisposable
     [Fact]
     public async Task Faults_are_set_listed_and_cleared_through_the_admin_call()
     {
-        var set = await Admin(HttpMethod.Post, """{ "Endpoint": "/probe", "Mode": "Http500", "DelayMs": 5 }""");
+        // Sent the way curl -d sends it, labelled as a form.
+        var set = await Admin(HttpMethod.Post, """{ "Endpoint": "/probe", "Mode": "Http500", "DelayMs": 5 }""", "application/x-www-form-urlencoded");
         var (probed, _) = await Send(Routes.Probe);
         var listed = await Admin(HttpMethod.Get);
         var cleared = await Admin(HttpMethod.Delete);
@@ -212,11 +213,11 @@ public sealed class FaultModeTests : IClassFixture<ServerFixture>, IDisposable
         return (response.StatusCode, await response.Content.ReadAsByteArrayAsync());
     }
 
-    private async Task<(HttpStatusCode Status, string Text)> Admin(HttpMethod method, string? body = null)
+    private async Task<(HttpStatusCode Status, string Text)> Admin(HttpMethod method, string? body = null, string contentType = "application/json")
     {
         using var request = new HttpRequestMessage(method, server.Host.AddressOf(Routes.AdminFaults));
         if (body is not null)
-            request.Content = new StringContent(body, Encoding.UTF8, "application/json");
+            request.Content = new StringContent(body, Encoding.UTF8, contentType);
         using var response = await server.Client.SendAsync(request);
         return (response.StatusCode, await response.Content.ReadAsStringAsync());
     }

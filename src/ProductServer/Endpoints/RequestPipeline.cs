@@ -59,11 +59,17 @@ internal sealed class RequestPipeline
         var status = 0;
         try
         {
-            if (request.HasFormContentType)
-                form = (await request.ReadFormAsync(context.RequestAborted)).ToDictionary(f => f.Key, f => f.Value, StringComparer.Ordinal);
-            var answer = path == Routes.AdminFaults
-                ? await AdminAsync(context)
-                : await AnswerAsync(request.Method, path, form, context.RequestAborted);
+            Answer answer;
+            if (path == Routes.AdminFaults)
+            {
+                answer = await AdminAsync(context);
+            }
+            else
+            {
+                if (request.HasFormContentType)
+                    form = (await request.ReadFormAsync(context.RequestAborted)).ToDictionary(f => f.Key, f => f.Value, StringComparer.Ordinal);
+                answer = await AnswerAsync(request.Method, path, form, context.RequestAborted);
+            }
             status = answer.Status;
             context.Response.StatusCode = answer.Status;
             context.Response.ContentType = answer.ContentType;
