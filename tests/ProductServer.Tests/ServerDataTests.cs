@@ -95,6 +95,17 @@ public sealed class ServerDataTests
     }
 
     [Fact]
+    public void A_problem_with_a_network_key_does_not_repeat_the_key()
+    {
+        var text = DefaultDataWith("\"AdKey\": \"2c3d4e5f6a\"", "\"AdKey\": \"key-that-failed-2c3d\"");
+
+        var error = Assert.Throws<ServerDataException>(() => ServerDataLoader.Parse(text, "edited.json"));
+
+        Assert.Contains("failed", error.Message, StringComparison.Ordinal);
+        Assert.DoesNotContain("key-that-failed-2c3d", error.Message, StringComparison.Ordinal);
+    }
+
+    [Fact]
     public void A_missing_data_file_is_reported()
     {
         var error = Assert.Throws<ServerDataException>(() => ServerDataLoader.Load(Path.Combine(Path.GetTempPath(), "no-such-server-data.json")));

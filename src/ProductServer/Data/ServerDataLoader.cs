@@ -121,7 +121,7 @@ public static partial class ServerDataLoader
         {
             Known(where, "ad id Platform", id.Platform, KnownNames.Platforms, problems);
             Known(where, "Network", id.Network, KnownNames.Networks, problems);
-            Text(where, $"AdKey of {id.Platform} {id.Network}", id.AdKey, problems);
+            Text(where, $"AdKey of {id.Platform} {id.Network}", id.AdKey, problems, showValue: false);
         }
     }
 
@@ -161,7 +161,7 @@ public static partial class ServerDataLoader
 
     // Texts travel inside one-line answers that the game tests for error words: a line break
     // would split an answer, and an error word would make the game drop the whole answer.
-    private static void Text(string where, string what, string value, List<string> problems)
+    private static void Text(string where, string what, string value, List<string> problems, bool showValue = true)
     {
         if (string.IsNullOrWhiteSpace(value))
         {
@@ -170,11 +170,13 @@ public static partial class ServerDataLoader
         }
         if (value.Any(char.IsControl))
             problems.Add($"{where}: {what} holds a line break or another control character.");
+        // Keys are not repeated in the message: it ends up in logs.
+        var shown = showValue ? $" \"{value}\"" : "";
         var lower = value.ToLowerInvariant();
         foreach (var word in KnownNames.ErrorWords.Where(w => lower.Contains(w, StringComparison.Ordinal)))
-            problems.Add($"{where}: {what} \"{value}\" holds \"{word}\", which makes the game read the answer as an error.");
+            problems.Add($"{where}: {what}{shown} holds \"{word}\", which makes the game read the answer as an error.");
         foreach (var empty in KnownNames.EmptyAnswers.Where(e => value.Contains(e, StringComparison.Ordinal)))
-            problems.Add($"{where}: {what} \"{value}\" holds \"{empty}\", which makes the game read the answer as empty.");
+            problems.Add($"{where}: {what}{shown} holds \"{empty}\", which makes the game read the answer as empty.");
     }
 
     private static void Link(string where, string what, string link, List<string> problems)
