@@ -1,3 +1,4 @@
+using Skirmish.Engine.Animation;
 using Skirmish.Engine.Audio;
 using Skirmish.Engine.Input;
 using Skirmish.Engine.Physics;
@@ -33,6 +34,7 @@ public sealed class World : IDisposable
         Physics = new PhysicsWorld(this);
         Rendering = new RenderRegistry(this);
         Tweens = new TweenRunner(this);
+        Animation = new AnimationSystem(this);
         Audio = new AudioSystem(this);
         Ui = new EventSystem(this);
         Pool = new ObjectPool(this);
@@ -57,6 +59,7 @@ public sealed class World : IDisposable
     public PhysicsWorld Physics { get; }
     public RenderRegistry Rendering { get; }
     public TweenRunner Tweens { get; }
+    public AnimationSystem Animation { get; }
     public AudioSystem Audio { get; }
     public EventSystem Ui { get; }
     public ObjectPool Pool { get; }
@@ -91,6 +94,7 @@ public sealed class World : IDisposable
         Lifecycle.RunUpdates();
         Routines.RunFrame();
         Tweens.Update();
+        Animation.Update();
         Lifecycle.RunLateUpdates();
         Audio.Update();
         Routines.RunEndOfFrame();

@@ -1,0 +1,190 @@
+using System.Diagnostics;
+using System.Text.Json;
+using Microsoft.AspNetCore.Http;
+using Microsoft.Extensions.Primitives;
+using Skirmish.ProductServer.Creatives;
+using Skirmish.ProductServer.Data;
+using Skirmish.ProductServer.Faults;
+
+namespace Skirmish.ProductServer.Endpoints;
+
+/// <summary>
+/// Takes every request: finds its endpoint, reads its form, applies the endpoint's fault,
+/// lets the handler answer, writes the answer and logs one line.
+/// </summary>
+internal sealed class RequestPipeline
+{
+    private static readonly IReadOnlyDictionary<string, StringValues> NoForm = new Dictionary<string, StringValues>();
+
+    private readonly Dictionary<string, Func<ServerRequest, Answer>> posts;
+    private readonly Dictionary<string, Func<ServerRequest, Answer>> gets;
+    private readonly CreativeStore creatives;
+    private readonly FaultBoard faults;
+    private readonly Action<string>? log;
+    private readonly Lazy<byte[]> hostilePng = new(CreativePainter.HostilePng);
+    private readonly Lazy<byte[]> hostileGif = new(CreativePainter.HostileGif);
+
+    public RequestPipeline(ServerCatalog catalog, CreativeStore creatives, FaultBoard faults, Action<string>? log)
+    {
+        var endpoints = new ProductEndpoints(catalog);
+        posts = new(StringComparer.Ordinal)
+        {
+            [Routes.ProjectRecord] = endpoints.ProjectRecord,
+            [Routes.AdPlacements] = endpoints.AdPlacements,
+            [Routes.MediationIds] = endpoints.MediationIds,
+            [Routes.PrivacyLinks] = endpoints.PrivacyLinks,
+            [Routes.BaseUrls] = endpoints.BaseUrls,
+            [Routes.CrossPromoProjects] = endpoints.CrossPromoProjects,
+            [Routes.CrossPromoLinks] = endpoints.CrossPromoLinks,
+        };
+        gets = new(StringComparer.Ordinal)
+        {
+            [Routes.RegionCheck] = endpoints.RegionCheck,
+            [Routes.Probe] = endpoints.Probe,
+        };
+        this.creatives = creatives;
+        this.faults = faults;
+        this.log = log;
+    }
+
+    /// <summary>The root address answers name; set once the server knows its port.</summary>
+    public Uri BaseAddress { get; set; } = new("http://127.0.0.1/");
+
+    public async Task HandleAsync(HttpContext context)
+    {
+        var started = Stopwatch.GetTimestamp();
+        var request = context.Request;
+        var path = CollapseSlashes(request.Path.Value ?? "/");
+        IReadOnlyDictionary<string, StringValues> form = NoForm;
+        var status = 0;
+        try
+        {
+            Answer answer;
+            if (path == Routes.AdminFaults)
+            {
+                answer = await AdminAsync(context);
+            }
+            else
+            {
+                if (request.HasFormContentType)
+                    form = (await request.ReadFormAsync(context.RequestAborted)).ToDictionary(f => f.Key, f => f.Value, StringComparer.Ordinal);
+                answer = await AnswerAsync(request.Method, path, form, context.RequestAborted);
+            }
+            status = answer.Status;
+            context.Response.StatusCode = answer.Status;
+            context.Response.ContentType = answer.ContentType;
+            context.Response.ContentLength = answer.Body.Length;
+            await context.Response.Body.WriteAsync(answer.Body, context.RequestAborted);
+        }
+        catch (OperationCanceledException) when (context.RequestAborted.IsCancellationRequested)
+        {
+            status = 499; // the caller went away, as during a slow answer whose client timed out
+        }
+        catch (InvalidDataException)
+        {
+            status = 400; // an unreadable form
+            context.Response.StatusCode = 400;
+        }
+        finally
+        {
+            log?.Invoke(RequestLog.Line(DateTime.UtcNow, request.Method, path, status,
+                Stopwatch.GetElapsedTime(started).TotalMilliseconds, form));
+        }
+    }
+
+    private async Task<Answer> AnswerAsync(string method, string path, IReadOnlyDictionary<string, StringValues> form, CancellationToken aborted)
+    {
+        var isCreative = path.StartsWith(Routes.Creatives, StringComparison.Ordinal);
+        Func<ServerRequest, Answer>? handler = null;
+        var known = isCreative || posts.ContainsKey(path) || gets.ContainsKey(path);
+        if (!known)
+            return HostileFallback(method, path) ?? Answer.NotFound;
+        if (!isCreative && !(method == HttpMethods.Post ? posts : gets).TryGetValue(path, out handler))
+            return Answer.MethodNotAllowed;
+        if (isCreative && method != HttpMethods.Get)
+            return Answer.MethodNotAllowed;
+
+        var faultKey = isCreative ? Routes.Creatives : path;
+        var fault = faults.Get(faultKey);
+        if (fault.DelayMs > 0)
+            await Task.Delay(fault.DelayMs, aborted);
+        switch (fault.Mode)
+        {
+            case FaultMode.Http500:
+                return Answer.ServerError;
+            case FaultMode.NoData:
+                return Answer.Text(path == Routes.CrossPromoProjects ? "No Promo Message Synced" : "No Data");
+        }
+
+        var answer = isCreative
+            ? Creative(path[Routes.Creatives.Length..]) ?? HostileFallback(method, path) ?? Answer.NotFound
+            : handler!(new ServerRequest(form, path, BaseAddress, fault));
+        return fault.Mode == FaultMode.MalformedJson && answer.Status == 200 && !answer.IsRefusal ? answer.Truncated() : answer;
+    }
+
+    private Answer? Creative(string link) =>
+        creatives.TryGet(link, out var bytes, out var contentType) ? new Answer(200, contentType, bytes) : null;
+
+    // While hostile links are handed out, whatever file they point to is served, so a client
+    // that follows one really writes it, and its test can see where the file landed.
+    private Answer? HostileFallback(string method, string path)
+    {
+        if (method != HttpMethods.Get || faults.Get(Routes.CrossPromoLinks) is not { Mode: FaultMode.HostileLinks } fault)
+            return null;
+        var name = path[(path.LastIndexOf('/') + 1)..];
+        var links = fault.Links.Count > 0 ? fault.Links : FaultBoard.DefaultHostileLinks;
+        if (!links.Any(l => l.Replace('\\', '/').EndsWith("/" + name, StringComparison.Ordinal) || l == name))
+            return null;
+        return name.EndsWith(".gif", StringComparison.OrdinalIgnoreCase)
+            ? new Answer(200, "image/gif", hostileGif.Value)
+            : new Answer(200, "image/png", hostilePng.Value);
+    }
+
+    /// <summary>GET lists the faults, POST sets one ({"Endpoint", "Mode", "DelayMs", "Links"}), DELETE clears them all.</summary>
+    private async Task<Answer> AdminAsync(HttpContext context)
+    {
+        var method = context.Request.Method;
+        if (method == HttpMethods.Delete)
+        {
+            faults.Clear();
+        }
+        else if (method == HttpMethods.Post)
+        {
+            AdminFault? change;
+            try
+            {
+                change = await JsonSerializer.DeserializeAsync(context.Request.Body, AdminJson.Default.AdminFault, context.RequestAborted);
+            }
+            catch (JsonException ex)
+            {
+                return Answer.Text("Not a fault: " + ex.Message, 400);
+            }
+            if (change?.Endpoint is not { } endpoint)
+                return Answer.Text("Not a fault: it needs an Endpoint.", 400);
+            var fault = new EndpointFault { Mode = change.Mode, DelayMs = change.DelayMs, Links = change.Links ?? [] };
+            if (FaultBoard.Check(endpoint, fault) is { } problem)
+                return Answer.Text(problem, 400);
+            faults.Set(endpoint, fault);
+        }
+        else if (method != HttpMethods.Get)
+        {
+            return Answer.MethodNotAllowed;
+        }
+        var current = faults.Snapshot().ToDictionary(f => f.Key, f => f.Value, StringComparer.Ordinal);
+        return Answer.Json(JsonSerializer.Serialize(current, ServerDataJson.Default.DictionaryStringEndpointFault));
+    }
+
+    // A base address configured with a trailing slash doubles the slash before every path; take that as meant.
+    private static string CollapseSlashes(string path)
+    {
+        if (!path.Contains("//", StringComparison.Ordinal))
+            return path;
+        var chars = new List<char>(path.Length);
+        foreach (var c in path)
+        {
+            if (c != '/' || chars.Count == 0 || chars[^1] != '/')
+                chars.Add(c);
+        }
+        return new string([.. chars]);
+    }
+}

@@ -1,0 +1,59 @@
+using System.Collections.Concurrent;
+using Skirmish.ProductServer.Endpoints;
+
+namespace Skirmish.ProductServer.Faults;
+
+/// <summary>
+/// The faults in force, per endpoint path. Read on every request from the server's threads
+/// and changed by tests or the admin call at any time, hence the concurrent map.
+/// </summary>
+public sealed class FaultBoard
+{
+    /// <summary>The longest delay accepted, so a typo cannot hang a caller for hours.</summary>
+    public const int MaxDelayMs = 120_000;
+
+    /// <summary>Links that leave a cache folder: up and out, and an absolute path.</summary>
+    public static readonly IReadOnlyList<string> DefaultHostileLinks = ["../../evil.png", "/tmp/vantor-evil.png", "../evil.gif"];
+
+    private readonly ConcurrentDictionary<string, EndpointFault> faults = new(StringComparer.Ordinal);
+
+    /// <summary>The fault of <paramref name="endpoint"/>, or <see cref="EndpointFault.None"/>.</summary>
+    public EndpointFault Get(string endpoint) => faults.TryGetValue(endpoint, out var fault) ? fault : EndpointFault.None;
+
+    /// <summary>Switches a fault on (or off with <see cref="EndpointFault.None"/>).</summary>
+    /// <exception cref="ArgumentException">Unknown endpoint, a mode that endpoint cannot do, or a delay out of range.</exception>
+    public void Set(string endpoint, EndpointFault fault)
+    {
+        ArgumentNullException.ThrowIfNull(fault);
+        var problem = Check(endpoint, fault);
+        if (problem is not null)
+            throw new ArgumentException(problem, nameof(fault));
+        if (fault.IsNone)
+            faults.TryRemove(endpoint, out _);
+        else
+            faults[endpoint] = fault with { Links = [.. fault.Links] }; // a copy: the caller's record stays the caller's
+    }
+
+    /// <summary>Switches every fault off.</summary>
+    public void Clear() => faults.Clear();
+
+    /// <summary>The faults in force, by endpoint, in path order.</summary>
+    public IReadOnlyList<KeyValuePair<string, EndpointFault>> Snapshot() =>
+        [.. faults.OrderBy(f => f.Key, StringComparer.Ordinal)];
+
+    /// <summary>Null when <paramref name="fault"/> may be set on <paramref name="endpoint"/>, else why not.</summary>
+    public static string? Check(string endpoint, EndpointFault fault)
+    {
+        if (!Routes.FaultKeys.Contains(endpoint))
+            return $"Unknown endpoint '{endpoint}'. Known: {string.Join(", ", Routes.FaultKeys)}.";
+        if (!Enum.IsDefined(fault.Mode))
+            return $"Unknown fault mode {(int)fault.Mode}.";
+        if (fault.DelayMs is < 0 or > MaxDelayMs)
+            return $"DelayMs must be between 0 and {MaxDelayMs}.";
+        if (fault.Mode == FaultMode.HostileLinks && endpoint != Routes.CrossPromoLinks)
+            return $"HostileLinks only applies to {Routes.CrossPromoLinks}.";
+        if (fault.Links.Count > 0 && fault.Mode != FaultMode.HostileLinks)
+            return "Links are only used with HostileLinks.";
+        return null;
+    }
+}

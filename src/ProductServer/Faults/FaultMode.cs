@@ -1,0 +1,19 @@
+namespace Skirmish.ProductServer.Faults;
+
+/// <summary>How an endpoint misbehaves on purpose, so the game's handling of each failure can be seen.</summary>
+public enum FaultMode
+{
+    None,
+
+    /// <summary>Answers HTTP 500.</summary>
+    Http500,
+
+    /// <summary>Answers its real answer cut off halfway, so the JSON does not parse.</summary>
+    MalformedJson,
+
+    /// <summary>Answers that there is nothing for this project ("No Data", or "No Promo Message Synced" for the promoted projects).</summary>
+    NoData,
+
+    /// <summary>Cross-promotion links only: every file link tries to leave the client's cache folder.</summary>
+    HostileLinks,
+}
