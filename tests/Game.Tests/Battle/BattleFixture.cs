@@ -1,4 +1,5 @@
 using System.Numerics;
+using Skirmish.Engine.Animation;
 using Skirmish.Engine.Core;
 using Skirmish.Engine.Tests;
 using Skirmish.Game.Battle;
@@ -37,7 +38,7 @@ internal sealed class BattleFixture : IDisposable
     }
 
     /// <summary>Places a unit, configures it from <paramref name="meta"/> and lists it with its team.</summary>
-    public AIBase Unit(TeamType team, Vector3 position, AIMeta? meta = null, WeaponType weaponType = WeaponType.Melee, Weapon weapon = Weapon.Sword, Action<AIWeapon>? arm = null)
+    public AIBase Unit(TeamType team, Vector3 position, AIMeta? meta = null, WeaponType weaponType = WeaponType.Melee, Weapon weapon = Weapon.Sword, Action<AIWeapon>? arm = null, WeaponStyle? style = null)
     {
         var obj = new GameObject(World, $"Unit{team}");
         // Built inactive so every part exists before the behaviour wakes and looks them up.
@@ -49,6 +50,15 @@ internal sealed class BattleFixture : IDisposable
         armament.weapon = weapon;
         arm?.Invoke(armament);
         obj.AddComponent<AIMovement>();
+        // A bare rig is enough for the controller: it only needs to be there to be counted and triggered.
+        var body = new GameObject(World, "Body");
+        body.Transform.SetParent(obj.Transform, false);
+        AnimationLibrary.AddController(body, style ?? weaponType switch
+        {
+            WeaponType.Melee => WeaponStyle.Melee,
+            WeaponType.Projectile => WeaponStyle.Rifle,
+            _ => WeaponStyle.Claws,
+        });
         obj.AddComponent<AIAnimator>();
         var unit = obj.AddComponent<AIBase>();
         // As a unit template would: its own record holds the catalogue's values when it wakes.

@@ -85,7 +85,7 @@ public sealed class BattleTotalsTests : IDisposable
         Assert.True(battle.Logged("TEAM-A WON"));
         Assert.Equal(GameState.GameWin, GameManager.Instance.CurrentGameState);
         Assert.False(b.Dead);
-        Assert.All([b, survivor], u => Assert.StartsWith("Death-", u.Animator!.LastTrigger));
+        Assert.All([b, survivor], u => Assert.StartsWith("Death-", u.Animator!.Anim!.CurrentTrigger));
     }
 
     [Fact]

@@ -96,7 +96,7 @@ public sealed class StateMachineTests : IDisposable
         Assert.Equal(1, deaths);
         Assert.Equal(10_020f - 30f, total);
         Assert.Equal(total, battle.Manager.CurrentHealthA);
-        Assert.StartsWith("Death-", a.Animator!.LastTrigger);
+        Assert.StartsWith("Death-", a.Animator!.Anim!.CurrentTrigger);
     }
 
     [Fact]

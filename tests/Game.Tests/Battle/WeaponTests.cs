@@ -1,4 +1,5 @@
 using System.Numerics;
+using Skirmish.Engine.Animation;
 using Skirmish.Engine.Core;
 using Skirmish.Engine.Resources;
 using Skirmish.Game.Battle;
@@ -19,8 +20,9 @@ public sealed class WeaponTests : IDisposable
     private AIBase Target(float z = 5f) =>
         battle.Unit(TeamType.TeamB, new Vector3(0f, 0f, z), BattleFixture.Meta(m => { m.Health = 100_000f; m.Range = 0.5f; }));
 
+    // Always a rifle's controller, which has a reload clip, so a stray "Reload" would show.
     private AIBase Shooter(Action<AIMeta> stats, Weapon weapon = Weapon.Rifle, Action<AIWeapon>? arm = null) =>
-        battle.Unit(TeamType.TeamA, Vector3.Zero, BattleFixture.Meta(m => { m.Range = 10f; stats(m); }), WeaponType.Projectile, weapon, arm);
+        battle.Unit(TeamType.TeamA, Vector3.Zero, BattleFixture.Meta(m => { m.Range = 10f; stats(m); }), WeaponType.Projectile, weapon, arm, WeaponStyle.Rifle);
 
     [Fact]
     public void Shots_come_strictly_more_than_the_attack_rate_apart()
@@ -47,7 +49,7 @@ public sealed class WeaponTests : IDisposable
         // Search, chase, then 0.75: shot, reload starts; done at 2.0 (that call fires nothing); next shot 2.25, and so on.
         Assert.Equal([0.75, 2.25, 3.75], hits);
         Assert.True(shooter.Weapon!.isReloading);
-        Assert.Equal("Reload", shooter.Animator!.LastTrigger);
+        Assert.Equal("Reload", shooter.Animator!.Anim!.CurrentTrigger);
     }
 
     [Fact]
@@ -75,13 +77,14 @@ public sealed class WeaponTests : IDisposable
         for (var i = 0; i < 14; i++)
         {
             battle.Step(1, Quarter);
-            triggers.Add(archer.Animator!.LastTrigger);
+            triggers.Add(archer.Animator!.Anim!.CurrentTrigger);
             if (target.Attributes.Health < health)
                 hits.Add(battle.World.Clock.Time);
             health = target.Attributes.Health;
         }
 
         Assert.Equal([0.75, 1.25, 2.75, 3.25], hits);
+        Assert.Contains("Attack-1", triggers);
         Assert.DoesNotContain("Reload", triggers);
     }
 

@@ -1,3 +1,4 @@
+using Skirmish.Engine.Animation;
 using Skirmish.Engine.Core;
 using Skirmish.Game.Battle.Manager;
 
@@ -9,10 +10,13 @@ namespace Skirmish.Game.Battle.Units;
 /// </summary>
 public sealed class AIAnimator : Component
 {
+    public AnimationController? Anim;
     public AIBase Base = null!;
     public int AttackStates;
     public int DeathStates;
     public float ReloadLength;
+
+    public AnimationController? GetAnimator => Anim;
 
     public float GetReloadLength
     {
@@ -20,49 +24,41 @@ public sealed class AIAnimator : Component
         set => ReloadLength = value;
     }
 
-    /// <summary>The last trigger set (for the weapon and tests to see what played).</summary>
-    public string? LastTrigger { get; private set; }
-
+    /// <summary>
+    /// Finds the body's controller and counts its clips by name (case-sensitive): "attack" or
+    /// "shoot" make an attack variant, otherwise "death" a death variant; the last clip naming
+    /// "reload" gives the reload length.
+    /// </summary>
     public void Initialize()
     {
         Base = GetComponent<AIBase>()!;
-    }
-
-    /// <summary>
-    /// Counts the clips by name (case-sensitive): "attack" or "shoot" make an attack variant,
-    /// otherwise "death" a death variant; the last clip naming "reload" gives the reload length.
-    /// </summary>
-    public void CountClips(IEnumerable<(string Name, float Length)> clips)
-    {
-        foreach (var (name, length) in clips)
+        Anim = GetComponentInChildren<AnimationController>(includeInactive: true);
+        if (Anim is null)
+            return;
+        foreach (var clip in Anim.Clips)
         {
+            var name = clip.Name;
             if (name.Contains("attack", StringComparison.Ordinal) || name.Contains("shoot", StringComparison.Ordinal))
                 AttackStates++;
             else if (name.Contains("death", StringComparison.Ordinal))
                 DeathStates++;
             if (name.Contains("reload", StringComparison.Ordinal))
-                ReloadLength = length;
+                ReloadLength = clip.Length;
         }
     }
 
-    public void Idle() => Play("Idle");
+    public void Idle() => Anim?.Play("Idle");
 
-    public void Move() => Play("Move");
+    public void Move() => Anim?.Play("Move");
 
-    public void Reload() => Trigger("Reload");
+    public void Reload() => Anim?.SetTrigger("Reload");
 
-    public void Hit() => Trigger("Hit");
+    public void Hit() => Anim?.SetTrigger("Hit");
 
-    public void Attack() => Trigger($"Attack-{Variant(AttackStates)}");
+    public void Attack() => Anim?.SetTrigger($"Attack-{Variant(AttackStates)}");
 
-    public void Death() => Trigger($"Death-{Variant(DeathStates)}");
+    public void Death() => Anim?.SetTrigger($"Death-{Variant(DeathStates)}");
 
     // Variants come from the battle's generator; outside a battle the first one plays.
     private static int Variant(int count) => count <= 0 ? 0 : BattleManager.Instance?.Random.Next(1, count + 1) ?? 1;
-
-    private void Play(string state)
-    {
-    }
-
-    private void Trigger(string name) => LastTrigger = name;
 }
