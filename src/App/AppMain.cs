@@ -59,6 +59,9 @@ public static class AppMain
             return ExitBadArguments;
         }
 
+        // The stand-in server starts in the background while the window opens and the first frames run.
+        using var server = new ProductServerStarter(options.Offline);
+
         var backend = options.Headless ? null : new RaylibBackend { Title = world.Platform.Application.ProductName };
         using var host = new GameHost(world, backend);
         try
@@ -72,6 +75,7 @@ public static class AppMain
         }
         Log.Info($"{world.Platform.Application.ProductName} {world.Platform.Application.Version}, data in {dataPath}{(options.Headless ? ", headless" : "")}.");
         world.Scenes.LoadSceneNow(firstScene);
+        host.AddFrameHook(_ => server.Poll());
         if (script is not null)
             host.AddFrameHook(script.BeforeFrame);
 

@@ -13,6 +13,7 @@ public sealed record AppOptions
           --headless         run without a window (fixed frame time)
           --frames N         stop after N frames
           --check-settings   check the shipped project and mediation settings, then exit
+          --offline          run without the product server (the game uses its shipped settings)
           --help             show this text
         """;
 
@@ -23,6 +24,7 @@ public sealed record AppOptions
     public long? Frames { get; init; }
     public bool Help { get; init; }
     public bool CheckSettings { get; init; }
+    public bool Offline { get; init; }
 
     /// <summary>Parses the arguments; on failure returns null and a message naming the bad argument.</summary>
     public static AppOptions? Parse(IReadOnlyList<string> args, out string? error)
@@ -49,6 +51,7 @@ public sealed record AppOptions
                     "--frames" => options with { Frames = ParseFrames(Value()) },
                     "--help" or "-h" => options with { Help = true },
                     "--check-settings" => options with { CheckSettings = true },
+                    "--offline" => options with { Offline = true },
                     _ => throw new FormatException($"Unknown option '{arg}'."),
                 };
             }
