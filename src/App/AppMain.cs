@@ -74,8 +74,8 @@ public static class AppMain
             return ExitFailed;
         }
         Log.Info($"{world.Platform.Application.ProductName} {world.Platform.Application.Version}, data in {dataPath}{(options.Headless ? ", headless" : "")}.");
+        server.WaitUntilStarted(TimeSpan.FromSeconds(10));
         world.Scenes.LoadSceneNow(firstScene);
-        host.AddFrameHook(_ => server.Poll());
         if (script is not null)
             host.AddFrameHook(script.BeforeFrame);
 

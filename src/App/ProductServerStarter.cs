@@ -10,6 +10,10 @@ namespace Skirmish.App;
 /// then the settings name no server, so nothing is sent early. The game still talks to it only
 /// over HTTP.
 /// </summary>
+/// <remarks>
+/// The start runs in the background while the window opens; the app then waits for it, once,
+/// before the first scene, so every scene starts with the server up (or known to be down).
+/// </remarks>
 public sealed class ProductServerStarter : IDisposable
 {
     private readonly Task<ProductServerHost>? starting;
@@ -33,11 +37,16 @@ public sealed class ProductServerStarter : IDisposable
     /// <summary>The server's address once it runs, else null.</summary>
     public Uri? BaseAddress => host?.BaseAddress;
 
-    /// <summary>Called once a frame on the main thread: takes the server's address when it is up.</summary>
-    public void Poll()
+    /// <summary>Waits, at start-up only, until the server is up or has failed, then takes its address.</summary>
+    public void WaitUntilStarted(TimeSpan limit)
     {
-        if (starting is null || host is not null || !starting.IsCompleted)
+        if (starting is null || host is not null)
             return;
+        if (!((IAsyncResult)starting).AsyncWaitHandle.WaitOne(limit))
+        {
+            Log.Error($"The product server stand-in did not start within {limit.TotalSeconds:F0} s; the game runs on its shipped settings.");
+            return;
+        }
         if (starting.IsCompletedSuccessfully)
         {
             host = starting.Result;
