@@ -59,6 +59,9 @@ public static class AppMain
             return ExitBadArguments;
         }
 
+        // The stand-in server starts in the background while the window opens and the first frames run.
+        using var server = new ProductServerStarter(options.Offline);
+
         var backend = options.Headless ? null : new RaylibBackend { Title = world.Platform.Application.ProductName };
         using var host = new GameHost(world, backend);
         try
@@ -71,6 +74,7 @@ public static class AppMain
             return ExitFailed;
         }
         Log.Info($"{world.Platform.Application.ProductName} {world.Platform.Application.Version}, data in {dataPath}{(options.Headless ? ", headless" : "")}.");
+        server.WaitUntilStarted(TimeSpan.FromSeconds(10));
         world.Scenes.LoadSceneNow(firstScene);
         if (script is not null)
             host.AddFrameHook(script.BeforeFrame);

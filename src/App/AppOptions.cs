@@ -16,6 +16,7 @@ public sealed record AppOptions
           --battle ARMIES    the armies of the BattleTest scene, e.g. "Soldiers:0x10,Elves:2x10 vs Orcs:1x20"
           --simulate ARMIES  fight that battle without a window as fast as possible, print the result, exit
           --seed N           the battle's seed (default 1)
+          --offline          run without the product server (the game uses its shipped settings)
           --help             show this text
         """;
 
@@ -29,6 +30,7 @@ public sealed record AppOptions
     public string? Battle { get; init; }
     public string? Simulate { get; init; }
     public int Seed { get; init; } = 1;
+    public bool Offline { get; init; }
 
     /// <summary>Parses the arguments; on failure returns null and a message naming the bad argument.</summary>
     public static AppOptions? Parse(IReadOnlyList<string> args, out string? error)
@@ -58,6 +60,7 @@ public sealed record AppOptions
                     "--battle" => options with { Battle = Value() },
                     "--simulate" => options with { Simulate = Value() },
                     "--seed" => options with { Seed = ParseSeed(Value()) },
+                    "--offline" => options with { Offline = true },
                     _ => throw new FormatException($"Unknown option '{arg}'."),
                 };
             }

@@ -5,7 +5,7 @@ namespace Skirmish.App.Tests;
 /// <summary>The settings check: the real executable on the shipped assets, the command itself on broken copies.</summary>
 public sealed class CheckSettingsTests : IDisposable
 {
-    private const string Signature = "Kq7Rz2Lm9Xv4Tb8Nw3Hc6Yd1Pf5Gs0Ja2Ue7Mo4";
+    private const string Signature = "Kq7Rz2Lm9Xv4Tb8Nw3Hc6Yd1Pf5Gs0Ja2Ue7Mo4W";
     private const string DravPath = "VantorInteractive/Dravbase/DravSettings";
     private const string PmPath = "VantorInteractive/Plumora/PMSettings";
 

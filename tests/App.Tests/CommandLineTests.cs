@@ -37,6 +37,20 @@ public sealed class CommandLineTests : IDisposable
         Assert.Contains("Stopped after 30 frames;", log);
     }
 
+    [Theory]
+    [InlineData(false, "Product server stand-in at http://127.0.0.1:")]
+    [InlineData(true, "Offline: no product server")]
+    public void A_plain_run_starts_the_embedded_product_server_and_offline_runs_without(bool offline, string expected)
+    {
+        string[] args = offline ? ["--headless", "--frames", "120", "--offline"] : ["--headless", "--frames", "120"];
+
+        var (code, _, stderr) = Run(args);
+
+        Assert.True(code == 0, stderr);
+        Assert.Contains(expected, stderr);
+        Assert.Equal(offline, !stderr.Contains("Product server stand-in at"));
+    }
+
     [Fact]
     public void A_script_clicks_through_the_real_hit_testing_and_checks_the_label()
     {

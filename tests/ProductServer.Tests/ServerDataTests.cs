@@ -72,7 +72,7 @@ public sealed class ServerDataTests
         { "\"Colour\": \"#1E6FD9\"", "\"Colour\": \"blue\"", "Colour" },
         { "\"Images\": [ \"still-1.png\" ]", "\"Images\": [ \"../still-1.png\" ]", "plain file name" },
         { "\"Images\": [ \"still-1.png\" ]", "\"Images\": [ \"still-1.gif\" ]", "ending in .png" },
-        { "\"Signature\": \"Kq7Rz2Lm9Xv4Tb8Nw3Hc6Yd1Pf5Gs0Ja2Ue7Mo4\"", "\"Signature\": \"short\"", "Signature" },
+        { "\"Signature\": \"Kq7Rz2Lm9Xv4Tb8Nw3Hc6Yd1Pf5Gs0Ja2Ue7Mo4W\"", "\"Signature\": \"short\"", "Signature" },
         { "\"BannerSize\": 4", "\"BannerSize\": 0", "BannerSize" },
         { "\"Network\": \"ISKey\", \"AdKey\": \"2c3d4e5f6a\"", "\"Network\": \"IronKey\", \"AdKey\": \"2c3d4e5f6a\"", "'IronKey'" },
         { "\"Brand\": \"Ombrelay\", \"PrivacyPolicy\"", "\"Brand\": \"Ombre\", \"PrivacyPolicy\"", "'Ombre'" },

@@ -6,7 +6,7 @@ namespace Skirmish.ProductServer.Tests;
 /// <summary>A product server on a free loopback port with the built-in data, its log lines kept, and a client to talk to it.</summary>
 public sealed class ServerFixture : IAsyncLifetime
 {
-    public const string Signature = "Kq7Rz2Lm9Xv4Tb8Nw3Hc6Yd1Pf5Gs0Ja2Ue7Mo4";
+    public const string Signature = "Kq7Rz2Lm9Xv4Tb8Nw3Hc6Yd1Pf5Gs0Ja2Ue7Mo4W";
     public const int ProjectId = 1042;
 
     private readonly string? dataFile;

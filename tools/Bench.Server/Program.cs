@@ -6,7 +6,7 @@ using Skirmish.ProductServer;
 // soon it answers, and how many project-record requests a second it answers over loopback.
 var seconds = args.Length > 0 ? double.Parse(args[0], CultureInfo.InvariantCulture) : 3;
 var workers = args.Length > 1 ? int.Parse(args[1], CultureInfo.InvariantCulture) : Environment.ProcessorCount;
-const string signature = "Kq7Rz2Lm9Xv4Tb8Nw3Hc6Yd1Pf5Gs0Ja2Ue7Mo4";
+const string signature = "Kq7Rz2Lm9Xv4Tb8Nw3Hc6Yd1Pf5Gs0Ja2Ue7Mo4W";
 KeyValuePair<string, string>[] form =
 [
     new("ProjectId", "1042"), new("Signature", signature), new("Version", "1.0.0"), new("Platform", "Google"),

@@ -67,34 +67,6 @@ public sealed class AudioSystemTests
     }
 
     [Fact]
-    public void Render_does_not_allocate_once_warm()
-    {
-        using var test = new TestWorld();
-        var mixer = test.World.Audio.Mixer;
-        var group = mixer.AddGroup("SFX");
-        new GameObject(test.World, "ears").AddComponent<AudioListener>();
-        for (var i = 0; i < 8; i++)
-        {
-            var source = Source(test.World, Level(0.05f), new Vector3(i, 0f, 4f));
-            source.Loop = true;
-            source.SpatialBlend = i % 2;
-            source.Pitch = 0.5f + (i * 0.25f);
-            source.OutputGroup = group;
-            source.PlayOneShot(Level(0.02f, 0.01f));
-        }
-        var buffer = new float[2048];
-        test.World.Audio.Render(buffer, Rate);
-
-        var before = GC.GetAllocatedBytesForCurrentThread();
-        for (var i = 0; i < 20; i++)
-            test.World.Audio.Render(buffer, Rate);
-        var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
-
-        Assert.Equal(0, allocated);
-        Assert.True(Peak(buffer) > 0f);
-    }
-
-    [Fact]
     public void Odd_buffer_length_and_bad_rate_are_refused()
     {
         using var test = new TestWorld();

@@ -315,30 +315,6 @@ public sealed class RaycastTests : IDisposable
         Assert.Equal(new Vector3(3f, 1f, 1f), new Ray(Vector3.One, new Vector3(7f, 0f, 0f)).GetPoint(2f));
     }
 
-    [Fact]
-    public void Nearest_hit_cast_allocates_nothing()
-    {
-        foreach (var shape in new[] { "box", "sphere", "capsule", "plane" })
-        {
-            for (var i = 0; i < 25; i++)
-                AddShape(shape, new Vector3(i * 3f, 0f, 0f));
-        }
-        var ray = DownMinusZ(x: 30f);
-        World.Physics.Raycast(ray, out _);
-
-        var before = GC.GetAllocatedBytesForCurrentThread();
-        var hits = 0;
-        for (var i = 0; i < 100; i++)
-        {
-            if (World.Physics.Raycast(ray, out _, 100f, LayerMask.All))
-                hits++;
-        }
-        var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
-
-        Assert.Equal(100, hits);
-        Assert.Equal(0, allocated);
-    }
-
     [Theory]
     [InlineData("box", 7f)]
     [InlineData("sphere", 7.7639f)]

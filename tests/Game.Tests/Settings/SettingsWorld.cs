@@ -11,7 +11,7 @@ namespace Skirmish.Game.Tests.Settings;
 /// </summary>
 public sealed class SettingsWorld : IDisposable
 {
-    public const string ShippedSignature = "Kq7Rz2Lm9Xv4Tb8Nw3Hc6Yd1Pf5Gs0Ja2Ue7Mo4";
+    public const string ShippedSignature = "Kq7Rz2Lm9Xv4Tb8Nw3Hc6Yd1Pf5Gs0Ja2Ue7Mo4W";
 
     private readonly string? emptyRoot;
 
