@@ -13,6 +13,7 @@ public sealed record AppOptions
           --headless         run without a window (fixed frame time)
           --frames N         stop after N frames
           --help             show this text
+          --prepare-catalogue PATH [--icons DIR]   write the unit catalogue asset (and its pictures as PNG)
         """;
 
     public string? DataDir { get; init; }
