@@ -15,7 +15,7 @@ public sealed class MeshRasterizer
     private readonly int bufferWidth;
     private readonly int bufferHeight;
     private readonly float[] depth;
-    private readonly Vector4[] color;
+    private readonly uint[] color;
     private bool orthographic;
     private Vector3 eye;
     private Vector3 viewDirection = Vector3.UnitZ;
@@ -37,7 +37,7 @@ public sealed class MeshRasterizer
         bufferWidth = width * samples;
         bufferHeight = height * samples;
         depth = new float[bufferWidth * bufferHeight];
-        color = new Vector4[bufferWidth * bufferHeight];
+        color = new uint[bufferWidth * bufferHeight];
         Clear(Color.Clear);
     }
 
@@ -95,8 +95,7 @@ public sealed class MeshRasterizer
     /// <summary>Fills the picture with <paramref name="background"/> and forgets all depth.</summary>
     public void Clear(Color background)
     {
-        var fill = new Vector4(background.R, background.G, background.B, background.A);
-        Array.Fill(color, fill);
+        Array.Fill(color, Pack(background.R, background.G, background.B, background.A));
         Array.Fill(depth, float.MaxValue);
         TrianglesDrawn = 0;
     }
@@ -155,19 +154,27 @@ public sealed class MeshRasterizer
         {
             for (var x = 0; x < Width; x++)
             {
-                var sum = Vector4.Zero;
+                int r = 0, g = 0, b = 0, a = 0;
                 for (var sy = 0; sy < Samples; sy++)
                 {
                     var row = (y * Samples + sy) * bufferWidth + x * Samples;
                     for (var sx = 0; sx < Samples; sx++)
                     {
                         var c = color[row + sx];
-                        sum += new Vector4(c.X * c.W, c.Y * c.W, c.Z * c.W, c.W);
+                        var ca = (int)(c >> 24);
+                        r += (int)(c & 0xFF) * ca;
+                        g += (int)((c >> 8) & 0xFF) * ca;
+                        b += (int)((c >> 16) & 0xFF) * ca;
+                        a += ca;
                     }
                 }
-                var alpha = sum.W * weight;
-                var pixel = sum.W > 0f ? new Color(sum.X / sum.W, sum.Y / sum.W, sum.Z / sum.W, alpha) : Color.Clear;
-                texture.SetPixel(x, y, pixel);
+                var i = (y * Width + x) * 4;
+                if (a == 0)
+                    continue;
+                texture.Pixels[i] = (byte)((r + a / 2) / a);
+                texture.Pixels[i + 1] = (byte)((g + a / 2) / a);
+                texture.Pixels[i + 2] = (byte)((b + a / 2) / a);
+                texture.Pixels[i + 3] = (byte)MathF.Round(a * weight);
             }
         }
         return texture;
@@ -182,24 +189,30 @@ public sealed class MeshRasterizer
         view = ViewMatrix(from, target);
     }
 
-    private Vector4 Shade(Material material, Color tint, Vector3 normal)
+    private uint Shade(Material material, Color tint, Vector3 normal)
     {
         var albedo = material.Color * tint;
         if (material.Unlit)
-            return new Vector4(albedo.R, albedo.G, albedo.B, 1f);
+            return Pack(albedo.R, albedo.G, albedo.B, 1f);
         var facing = MathF.Max(Vector3.Dot(normal, towardsLight), 0f);
-        return new Vector4(
-            MathF.Min(albedo.R * (AmbientColor.R + LightColor.R * facing), 1f),
-            MathF.Min(albedo.G * (AmbientColor.G + LightColor.G * facing), 1f),
-            MathF.Min(albedo.B * (AmbientColor.B + LightColor.B * facing), 1f),
+        return Pack(
+            albedo.R * (AmbientColor.R + LightColor.R * facing),
+            albedo.G * (AmbientColor.G + LightColor.G * facing),
+            albedo.B * (AmbientColor.B + LightColor.B * facing),
             1f);
     }
+
+    /// <summary>RGBA bytes in one word, red lowest.</summary>
+    private static uint Pack(float r, float g, float b, float a) =>
+        Byte(r) | (Byte(g) << 8) | (Byte(b) << 16) | (Byte(a) << 24);
+
+    private static uint Byte(float v) => (uint)Math.Clamp((int)MathF.Round(v * 255f), 0, 255);
 
     private static Color Average(Color a, Color b, Color c) =>
         new((a.R + b.R + c.R) / 3f, (a.G + b.G + c.G) / 3f, (a.B + b.B + c.B) / 3f, (a.A + b.A + c.A) / 3f);
 
     /// <summary>Covers the samples inside a clip-space triangle that are nearer than what is there.</summary>
-    private bool Fill(Vector4 c0, Vector4 c1, Vector4 c2, Vector4 shade)
+    private bool Fill(Vector4 c0, Vector4 c1, Vector4 c2, uint shade)
     {
         const float MinW = 1e-5f;
         if (c0.W <= MinW || c1.W <= MinW || c2.W <= MinW)
@@ -215,15 +228,19 @@ public sealed class MeshRasterizer
         var minY = Math.Max((int)MathF.Floor(MathF.Min(p0.Y, MathF.Min(p1.Y, p2.Y))), 0);
         var maxY = Math.Min((int)MathF.Ceiling(MathF.Max(p0.Y, MathF.Max(p1.Y, p2.Y))), bufferHeight - 1);
         var inverseArea = 1f / area;
+        // Barycentric weights change by a fixed step per sample along a row.
+        var step0 = -(p2.Y - p1.Y) * inverseArea;
+        var step1 = -(p0.Y - p2.Y) * inverseArea;
         var covered = false;
         for (var y = minY; y <= maxY; y++)
         {
             var sy = y + 0.5f;
+            var b0 = Edge(p1, p2, minX + 0.5f, sy) * inverseArea - step0;
+            var b1 = Edge(p2, p0, minX + 0.5f, sy) * inverseArea - step1;
             for (var x = minX; x <= maxX; x++)
             {
-                var sx = x + 0.5f;
-                var b0 = Edge(p1, p2, sx, sy) * inverseArea;
-                var b1 = Edge(p2, p0, sx, sy) * inverseArea;
+                b0 += step0;
+                b1 += step1;
                 var b2 = 1f - b0 - b1;
                 if (b0 < 0f || b1 < 0f || b2 < 0f)
                     continue;

@@ -180,7 +180,7 @@ public sealed class MetaHolder
         var loaded = world.Resources.Load<MetaHolder>(HolderName);
         if (loaded is null)
         {
-            Log.Warning($"The unit catalogue '{HolderName}' was not found; using an empty catalogue.");
+            Log.Warning($"The unit catalogue '{HolderName}' is missing or unreadable; using an empty catalogue.");
             return Empty();
         }
         if (loaded.Problem() is { } problem)

@@ -66,8 +66,9 @@ public static class CatalogueValidator
             problems.Add($"{where} carries category index {unit.CategoryIndex}.");
         if (unit.Title != $"UNIT-{(index + 1).ToString(CultureInfo.InvariantCulture)}")
             problems.Add($"{where} is titled '{unit.Title}'.");
-        if (unit.SpritesLength != category.GetSpriteLength)
-            problems.Add($"{where} has sprite length {unit.SpritesLength}, the category {category.GetSpriteLength}.");
+        // The category's sprites are its units' icons, so their count is known before they are drawn.
+        if (unit.SpritesLength != category.UnitCount - 1)
+            problems.Add($"{where} has sprite length {unit.SpritesLength}, not {category.UnitCount - 1}.");
 
         var (weaponType, projectile) = Roster.Delivery(unit.Weapon, unit.Type);
         if (unit.WeaponType != weaponType || unit.ProjectileType != projectile)

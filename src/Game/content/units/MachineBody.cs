@@ -31,13 +31,13 @@ internal static class MachineBody
             .Box(new Vector3(0.28f, 0.08f, 0.18f) * s, new Vector3(0.4f, 0.9f, -1.1f) * s, main)
             .Box(new Vector3(0.28f, 0.08f, 0.18f) * s, new Vector3(-0.4f, 0.9f, -1.1f) * s, main)
             .Mirror((m, x) => m
-                .Box(new Vector3(0.4f, 0.48f, 2.9f) * s, new Vector3(x * 0.8f, 0.3f, 0f) * s, dark)
+                .Box(new Vector3(0.4f, 0.5f, 2.9f) * s, new Vector3(x * 0.8f, 0.25f, 0f) * s, dark)
                 .Box(new Vector3(0.46f, 0.05f, 3.0f) * s, new Vector3(x * 0.8f, 0.57f, 0f) * s, main)
                 .Box(new Vector3(0.2f, 0.2f, 0.2f) * s, new Vector3(x * 0.5f, 0.78f, 1.22f) * s, Brass, new Vector3(0f, 0f, 0f)));
         for (var i = 0; i < 5; i++)
         {
             var z = (-1.1f + i * 0.55f) * s;
-            chassis.Mirror((m, x) => m.Cylinder(0.2f * s, 0.1f * s, new Vector3(x * 1.02f * s, 0.27f * s, z), metal, new Vector3(0f, 0f, 90f), 8));
+            chassis.Mirror((m, x) => m.Cylinder(0.2f * s, 0.1f * s, new Vector3(x * 1.02f * s, 0.24f * s, z), metal, new Vector3(0f, 0f, 90f), 8));
         }
 
         var turret = new MeshKit()

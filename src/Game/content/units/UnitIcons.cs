@@ -36,12 +36,8 @@ public static class UnitIcons
         ArgumentNullException.ThrowIfNull(body);
         ArgumentNullException.ThrowIfNull(team);
         var matrices = body.JointMatrices(displayPose: true);
-        var rasterizer = new MeshRasterizer(size, size, samples: 3)
-        {
-            TowardsLight = new Vector3(0.55f, 0.85f, 0.6f),
-            LightColor = new Color(0.6f, 0.58f, 0.54f),
-            AmbientColor = new Color(0.52f, 0.54f, 0.6f),
-        };
+        var rasterizer = Scratch(size);
+        rasterizer.Clear(Color.Clear);
         Frame(rasterizer, body, matrices, framing);
         Material[] materials = [UnitMaterials.Body, team];
         for (var i = 0; i < body.Joints.Count; i++)
@@ -52,6 +48,26 @@ public static class UnitIcons
         var texture = rasterizer.ToTexture($"icon {framing}");
         Outline(texture, Math.Max(1, size / 64));
         return texture;
+    }
+
+    // PERF: the buffers of a rasteriser are large; one per size and thread is reused for every picture.
+    [ThreadStatic]
+    private static Dictionary<int, MeshRasterizer>? scratch;
+
+    private static MeshRasterizer Scratch(int size)
+    {
+        scratch ??= [];
+        if (!scratch.TryGetValue(size, out var rasterizer))
+        {
+            rasterizer = new MeshRasterizer(size, size, samples: 3)
+            {
+                TowardsLight = new Vector3(0.55f, 0.85f, 0.6f),
+                LightColor = new Color(0.6f, 0.58f, 0.54f),
+                AmbientColor = new Color(0.52f, 0.54f, 0.6f),
+            };
+            scratch[size] = rasterizer;
+        }
+        return rasterizer;
     }
 
     // From the front and a little to the body's right, a little above, so face, chest and weapon all show.
@@ -115,6 +131,13 @@ public static class UnitIcons
                 alpha[y * w + x] = texture.Pixels[(y * w + x) * 4 + 3] / 255f;
         }
         var reach = width + 0.5f;
+        var side = 2 * width + 1;
+        var kernel = new float[side * side];
+        for (var dy = -width; dy <= width; dy++)
+        {
+            for (var dx = -width; dx <= width; dx++)
+                kernel[(dy + width) * side + dx + width] = Math.Clamp(reach - MathF.Sqrt(dx * dx + dy * dy), 0f, 1f);
+        }
         for (var y = 0; y < h; y++)
         {
             for (var x = 0; x < w; x++)
@@ -130,9 +153,7 @@ public static class UnitIcons
                         int nx = x + dx, ny = y + dy;
                         if ((uint)nx >= (uint)w || (uint)ny >= (uint)h)
                             continue;
-                        var distance = MathF.Sqrt(dx * dx + dy * dy);
-                        var weight = Math.Clamp(reach - distance, 0f, 1f);
-                        rim = MathF.Max(rim, alpha[ny * w + nx] * weight);
+                        rim = MathF.Max(rim, alpha[ny * w + nx] * kernel[(dy + width) * side + dx + width]);
                     }
                 }
                 if (rim <= 0f)
