@@ -1,4 +1,5 @@
 using System.Buffers.Binary;
+using System.Globalization;
 using System.IO.Compression;
 using System.Text;
 using Skirmish.Engine.Core;
@@ -6,6 +7,7 @@ using Skirmish.Engine.Rendering;
 using Skirmish.Engine.Storage;
 using Skirmish.Game.Battle;
 using Skirmish.Game.Battle.Catalogue;
+using Skirmish.Game.Content.Units;
 
 namespace Skirmish.App;
 
@@ -45,7 +47,9 @@ public static class PrepareCatalogueCommand
             return AppMain.ExitBadArguments;
         }
 
+        var clock = System.Diagnostics.Stopwatch.StartNew();
         var holder = CataloguePreparation.Prepare();
+        var prepared = clock.Elapsed.TotalMilliseconds;
         var problems = CatalogueValidator.Problems(holder);
         if (problems.Count > 0)
         {
@@ -66,6 +70,10 @@ public static class PrepareCatalogueCommand
             return AppMain.ExitFailed;
         }
         Console.WriteLine($"Wrote {holder.GetMetaCount} categories and {holder.TotalLevels} unit types to {output}.");
+        var triangles = holder.teamMeta.SelectMany(c => c.Units)
+            .Select(u => UnitBodyBuilder.Blueprint(u).Joints.Sum(j => j.Mesh?.TriangleCount ?? 0)).ToList();
+        Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
+            $"Prepared with bodies, icons and badges in {prepared:0} ms; body triangles {triangles.Min()} to {triangles.Max()}, mean {triangles.Average():0}."));
         return AppMain.ExitOk;
     }
 

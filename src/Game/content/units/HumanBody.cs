@@ -76,7 +76,7 @@ internal static class HumanBody
     private static MeshKit Hips(float s, float b, Colours c) => new MeshKit()
         .Box(new Vector3(0.4f * b, 0.2f, 0.24f * b) * s, new Vector3(0f, -0.02f, 0f) * s, c.Cloth)
         .Box(new Vector3(0.42f * b, 0.06f, 0.26f * b) * s, new Vector3(0f, 0.07f, 0f) * s, c.Trim)
-        .Box(new Vector3(0.07f, 0.05f, 0.02f) * s, new Vector3(0f, 0.07f, 0.135f * b) * s, Brass);
+        .Decal(new Vector2(0.07f, 0.045f) * s, new Vector3(0f, 0.07f, 0.131f * b) * s, Brass);
 
     private static MeshKit Leg(float s, float b, Colours c) => new MeshKit()
         .Box(new Vector3(0.17f * b, 0.64f, 0.19f * b) * s, new Vector3(0f, -0.32f, 0f) * s, c.Cloth)
@@ -130,9 +130,11 @@ internal static class HumanBody
         }
         if (look.Torn)
         {
-            k.Box(new Vector3(0.13f, 0.1f, 0.02f) * s, new Vector3(0.1f * b, 0.31f, front + 0.006f) * s, c.Skin)
-             .Box(new Vector3(0.09f, 0.13f, 0.02f) * s, new Vector3(-0.11f * b, 0.13f, front + 0.004f) * s, c.Skin)
-             .Box(new Vector3(0.12f, 0.09f, 0.02f) * s, new Vector3(-0.05f * b, 0.34f, -front - 0.004f) * s, c.Skin);
+            // The chest deepens upwards, so each tear sits on the surface at its own height.
+            float Surface(float y) => (0.12f + 0.06f * y) * b + 0.004f;
+            k.Decal(new Vector2(0.13f, 0.1f) * s, new Vector3(0.1f * b, 0.31f, Surface(0.31f)) * s, c.Skin)
+             .Decal(new Vector2(0.09f, 0.13f) * s, new Vector3(-0.11f * b, 0.13f, Surface(0.13f)) * s, c.Skin)
+             .Decal(new Vector2(0.12f, 0.09f) * s, new Vector3(-0.05f * b, 0.34f, -Surface(0.34f)) * s, c.Skin, new Vector3(0f, 180f, 0f));
             float[] hem = [0.1f, 0.16f, 0.07f, 0.13f];
             for (var i = 0; i < hem.Length; i++)
             {
@@ -159,10 +161,10 @@ internal static class HumanBody
         const int Team = UnitBodyBuilder.TeamSlot;
         var k = new MeshKit()
             .Box(new Vector3(0.3f, 0.3f, 0.28f) * s, new Vector3(0f, 0.15f, 0f) * s, c.Skin)
-            .Mirror((m, x) => m.Box(new Vector3(0.05f, 0.065f, 0.02f) * s, new Vector3(x * 0.065f, 0.165f, 0.141f) * s, look.Tusks || look.Torn ? c.Eyes : Eye))
-            .Mirror((m, x) => m.Box(new Vector3(0.08f, 0.022f, 0.02f) * s, new Vector3(x * 0.065f, 0.212f, 0.142f) * s, c.Hair, new Vector3(0f, 0f, x * (look.Tusks ? 14f : -6f))))
+            .Mirror((m, x) => m.Decal(new Vector2(0.05f, 0.065f) * s, new Vector3(x * 0.065f, 0.165f, 0.1415f) * s, look.Tusks || look.Torn ? c.Eyes : Eye))
+            .Mirror((m, x) => m.Decal(new Vector2(0.08f, 0.022f) * s, new Vector3(x * 0.065f, 0.212f, 0.1415f) * s, c.Hair, new Vector3(0f, 0f, x * (look.Tusks ? 14f : -6f))))
             .Box(new Vector3(0.05f, 0.07f, 0.05f) * s, new Vector3(0f, 0.115f, 0.155f) * s, Shade(c.Skin, 0.9f))
-            .Box(new Vector3(0.1f, 0.018f, 0.012f) * s, new Vector3(0f, 0.06f, 0.141f) * s, Shade(c.Skin, 0.55f));
+            .Decal(new Vector2(0.1f, 0.018f) * s, new Vector3(0f, 0.06f, 0.1415f) * s, Shade(c.Skin, 0.55f));
         if (look.PointedEars)
             k.Mirror((m, x) => m.Cone(0.04f * s, 0.2f * s, new Vector3(x * 0.2f, 0.2f, -0.01f) * s, c.Skin, new Vector3(0f, 0f, -x * 62f), 4));
         else

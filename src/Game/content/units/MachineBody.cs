@@ -37,7 +37,7 @@ internal static class MachineBody
         for (var i = 0; i < 5; i++)
         {
             var z = (-1.1f + i * 0.55f) * s;
-            chassis.Mirror((m, x) => m.Cylinder(0.2f * s, 0.1f * s, new Vector3(x * 1.02f * s, 0.24f * s, z), metal, new Vector3(0f, 0f, 90f), 8));
+            chassis.Mirror((m, x) => m.Cylinder(0.2f * s, 0.1f * s, new Vector3(x * 1.02f * s, 0.24f * s, z), metal, new Vector3(0f, 0f, 90f), 6));
         }
 
         var turret = new MeshKit()

@@ -14,6 +14,7 @@ internal sealed class MeshKit
     private static readonly Mesh UnitBox = MeshBuilder.Box(Vector3.One);
     private static readonly Mesh UnitBall = MeshBuilder.Icosphere(0.5f, 1);
     private static readonly Mesh UnitBallCoarse = MeshBuilder.Icosphere(0.5f, 0);
+    private static readonly Mesh UnitPlate = Plate();
 
     private readonly List<MeshPart> parts = [];
 
@@ -29,8 +30,15 @@ internal sealed class MeshKit
     public MeshKit Cylinder(float radius, float length, Vector3 at, Color color, Vector3 euler = default, int sides = 8, int slot = 0) =>
         Add(MeshBuilder.Cylinder(0.5f, 1f, sides), new Vector3(radius * 2f, length, radius * 2f), at, euler, color, slot);
 
+    /// <summary>
+    /// A flat rectangle facing +Z before it is turned: painted detail (eyes, patches) laid on a
+    /// surface, two triangles where a box would spend twelve.
+    /// </summary>
+    public MeshKit Decal(Vector2 size, Vector3 at, Color color, Vector3 euler = default, int slot = 0) =>
+        Add(UnitPlate, new Vector3(size.X, size.Y, 1f), at, euler, color, slot);
+
     /// <summary>A cylinder lying along +Z (barrels, shafts, tubes).</summary>
-    public MeshKit Rod(float radius, float length, Vector3 at, Color color, int sides = 8, int slot = 0) =>
+    public MeshKit Rod(float radius, float length, Vector3 at, Color color, int sides = 6, int slot = 0) =>
         Cylinder(radius, length, at, color, new Vector3(90f, 0f, 0f), sides, slot);
 
     /// <summary>A cone with its tip along the part's +Y before it is turned.</summary>
@@ -89,6 +97,14 @@ internal sealed class MeshKit
             HasTeamParts = true;
         parts.Add(new MeshPart(mesh, matrix, color, slot));
         return this;
+    }
+
+    private static Mesh Plate()
+    {
+        var mesh = new Mesh("Plate");
+        Vector3[] corners = [new(-0.5f, -0.5f, 0f), new(0.5f, -0.5f, 0f), new(0.5f, 0.5f, 0f), new(-0.5f, 0.5f, 0f)];
+        mesh.Set(corners, [[0, 1, 2, 0, 2, 3]], [Vector3.UnitZ, Vector3.UnitZ, Vector3.UnitZ, Vector3.UnitZ]);
+        return mesh;
     }
 
     private static Matrix4x4 Place(Vector3 at, Vector3 euler) =>
