@@ -19,7 +19,7 @@ public static class CategoryBadges
     public static (Sprite Selected, Sprite Unselected) Draw(string category, BodyBlueprint lead, Material teamA, int size = Size)
     {
         var figureSize = (int)(size * 0.84f);
-        var figure = UnitIcons.Render(lead, teamA, figureSize, UnitIcons.Framing.Bust);
+        var figure = UnitIcons.Render(lead, teamA, figureSize, IconFraming.Bust);
         var glow = Palette.Shade(teamA.Color, 1.25f);
         var selected = Tile(size, Color.Lerp(glow, Color.White, 0.2f), Palette.Shade(teamA.Color, 0.6f), Gold, $"{category} selected");
         Stamp(selected, figure, 1f, 1f);

@@ -15,6 +15,16 @@ namespace Skirmish.Game.Content.Units;
 /// <see cref="TeamSlot"/>: on humanoids the Torso and both arms always, the Head under a cap,
 /// beret, hood or bandana; on machines the Chassis and the Turret. Bodies of one look share their
 /// meshes.
+/// <para>
+/// The rest pose, which clips add to: a body stands on its root's origin facing +Z. A humanoid's
+/// legs hang straight down and its arms hang along -Y of their shoulder joints, a little out
+/// (zombies stoop and reach forward, arms raised about 70 degrees). The Weapon joint holds its
+/// weapon with the barrel or blade along the joint's +Z: guns level and pointing ahead, blades
+/// and hafts tilted up 45 to 55 degrees, spears nearly upright; so raising the right arm by a
+/// pitch of -a wants a pitch of +a on the Weapon joint to keep a gun level. The tank's Barrel
+/// points along +Z; the catapult's Arm lies cocked back along -Z, and a pitch of about +100
+/// degrees swings it up against the frame's crossbar, which is the throw.
+/// </para>
 /// </summary>
 public static class UnitBodyBuilder
 {

@@ -16,22 +16,12 @@ public static class UnitIcons
 
     private static readonly Color OutlineColour = new(0.07f, 0.08f, 0.11f);
 
-    /// <summary>How much of the body a picture shows.</summary>
-    public enum Framing
-    {
-        /// <summary>The whole body.</summary>
-        Full,
-
-        /// <summary>Head and shoulders (machines: the turret).</summary>
-        Bust,
-    }
-
     /// <summary>The unit's icon: the whole body in <paramref name="team"/> colours, <paramref name="size"/> pixels square.</summary>
     public static Sprite Icon(BodyBlueprint body, Material team, string name, int size = Size) =>
-        new(Render(body, team, size, Framing.Full), name);
+        new(Render(body, team, size, IconFraming.Full), name);
 
     /// <summary>Draws <paramref name="body"/> into a new square texture.</summary>
-    public static Texture Render(BodyBlueprint body, Material team, int size = Size, Framing framing = Framing.Full)
+    public static Texture Render(BodyBlueprint body, Material team, int size = Size, IconFraming framing = IconFraming.Full)
     {
         ArgumentNullException.ThrowIfNull(body);
         ArgumentNullException.ThrowIfNull(team);
@@ -74,7 +64,7 @@ public static class UnitIcons
     private static readonly Vector3 ViewDirection = Vector3.Normalize(new Vector3(0.62f, 0.3f, 1f));
 
     /// <summary>Aims an orthographic view so the framed part of the body fills the picture with a small margin.</summary>
-    private static void Frame(MeshRasterizer rasterizer, BodyBlueprint body, Matrix4x4[] matrices, Framing framing)
+    private static void Frame(MeshRasterizer rasterizer, BodyBlueprint body, Matrix4x4[] matrices, IconFraming framing)
     {
         var rotation = Angles.LookRotation(-ViewDirection, Vector3.UnitY);
         var right = Vector3.Transform(Vector3.UnitX, rotation);
@@ -85,7 +75,7 @@ public static class UnitIcons
         var count = 0;
         // A bust stops at the waist, whatever hangs from the torso below it.
         var torso = body.IndexOf("Torso");
-        var waist = framing == Framing.Bust && torso >= 0 ? matrices[torso].Translation.Y : float.MinValue;
+        var waist = framing == IconFraming.Bust && torso >= 0 ? matrices[torso].Translation.Y : float.MinValue;
         for (var i = 0; i < body.Joints.Count; i++)
         {
             var joint = body.Joints[i];
@@ -116,8 +106,8 @@ public static class UnitIcons
         rasterizer.LookAtOrthographic(target + ViewDirection * 20f, target, MathF.Max(half, 0.05f), near: 1f, far: 40f);
     }
 
-    private static bool InFrame(string joint, Framing framing) =>
-        framing == Framing.Full || joint is "Head" or "Torso" or "Turret" or "Barrel";
+    private static bool InFrame(string joint, IconFraming framing) =>
+        framing == IconFraming.Full || joint is "Head" or "Torso" or "Turret" or "Barrel";
 
     /// <summary>Draws a dark rim of <paramref name="width"/> pixels around everything that is not clear.</summary>
     internal static void Outline(Texture texture, int width)
