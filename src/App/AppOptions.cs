@@ -15,6 +15,7 @@ public sealed record AppOptions
           --check-settings   check the shipped project and mediation settings, then exit
           --offline          run without the product server (the game uses its shipped settings)
           --help             show this text
+          --prepare-catalogue PATH [--icons DIR]   write the unit catalogue asset (and its pictures as PNG)
         """;
 
     public string? DataDir { get; init; }
