@@ -16,6 +16,8 @@ public static class AppMain
 
     public static int Run(string[] args)
     {
+        if (args.Length > 0 && args[0] == PrepareCatalogueCommand.Flag)
+            return PrepareCatalogueCommand.Run(args);
         var options = AppOptions.Parse(args, out var error);
         if (options is null)
         {

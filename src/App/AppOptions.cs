@@ -18,6 +18,7 @@ public sealed record AppOptions
           --seed N           the battle's seed (default 1)
           --offline          run without the product server (the game uses its shipped settings)
           --help             show this text
+          --prepare-catalogue PATH [--icons DIR]   write the unit catalogue asset (and its pictures as PNG)
         """;
 
     public string? DataDir { get; init; }

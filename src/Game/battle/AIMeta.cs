@@ -1,6 +1,7 @@
 using System.Text.Json.Serialization;
 using Skirmish.Engine.Rendering;
 using Skirmish.Engine.Resources;
+using Skirmish.Game.Content.Units;
 
 namespace Skirmish.Game.Battle;
 
@@ -28,6 +29,18 @@ public sealed class AIMeta
     public float UpdateDelay = 0.05f;
     public int SetColoredSprite;
 
+    /// <summary>The weapon kind: its sounds, its model in the hand, its name in the stats panel.</summary>
+    public Weapon Weapon = Weapon.None;
+
+    /// <summary>How the weapon reaches its target.</summary>
+    public WeaponType WeaponType = WeaponType.None;
+
+    /// <summary>What a ranged weapon flies at its target, for show.</summary>
+    public ProjectileType ProjectileType = ProjectileType.None;
+
+    /// <summary>What the unit's body looks like; <see cref="UnitBodyBuilder"/> makes the body from it.</summary>
+    public UnitLook Look = new();
+
     /// <summary>The unit's icon; made from its body when the catalogue loads, not stored.</summary>
     [JsonIgnore]
     public Sprite? ColoredSprite;
@@ -39,4 +52,15 @@ public sealed class AIMeta
     /// <summary>Authoring only.</summary>
     [JsonIgnore]
     public Template? PrefabView;
+
+    public void SetSpriteLength(int value) => SpritesLength = value;
+
+    public void SetCategoryIndex(int value) => CategoryIndex = value;
+
+    /// <summary>Numbers an untitled record ("UNIT" becomes "UNIT-3" for index 3); any other title stays.</summary>
+    public void SetTitle(int index)
+    {
+        if (Title == "UNIT")
+            Title = "UNIT-" + index.ToString(System.Globalization.CultureInfo.InvariantCulture);
+    }
 }
