@@ -32,6 +32,8 @@ public static class AppMain
         }
         if (options.CheckSettings)
             return CheckSettingsCommand.Run(Console.Out);
+        if (options.Simulate is not null)
+            return SimulateCommand.Run(options, Console.Out, Console.Error);
 
         ScriptRunner? script = null;
         if (options.ScriptFile is not null)
@@ -54,6 +56,11 @@ public static class AppMain
 
         using var world = new World { Storage = new PersistentStorage(dataPath) };
         GameSetup.Register(world);
+        if (SimulateCommand.PrepareBattleTest(world, options) is { } battleProblem)
+        {
+            Console.Error.WriteLine(battleProblem);
+            return ExitBadArguments;
+        }
         var firstScene = options.Scene ?? GameSetup.FirstScene;
         if (!world.Scenes.IsRegistered(firstScene))
         {

@@ -14,5 +14,6 @@ public static class GameSetup
         world.Platform.Application.ProductName = "Skirmish Sandbox";
         world.Scenes.Register(ShowcaseScene.Name, ShowcaseScene.Build);
         world.Scenes.Register(RosterTestScene.Name, RosterTestScene.Build);
+        world.Scenes.Register(BattleTestScene.Name, BattleTestScene.Build);
     }
 }

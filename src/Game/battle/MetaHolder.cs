@@ -190,6 +190,7 @@ public sealed class MetaHolder
         }
         loaded.RestoreUnlockOrder();
         CatalogueArt.Resolve(loaded);
+        Units.UnitPrefabs.Resolve(loaded);
         return loaded;
     }
 }

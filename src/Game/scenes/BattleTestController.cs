@@ -18,6 +18,9 @@ public sealed class BattleTestController : Component
     public Label? CountB;
     public Label? Result;
 
+    /// <summary>The panel behind the result, hidden until there is one.</summary>
+    public GameObject? Banner;
+
     /// <summary>Seconds of game time between the scene appearing and the battle starting.</summary>
     public float StartDelay = 1.5f;
 
@@ -25,8 +28,7 @@ public sealed class BattleTestController : Component
     {
         Manager.HealthChanged += Refresh;
         Manager.BattleEnded += ShowResult;
-        if (Result is not null)
-            Result.GameObject.SetActive(false);
+        Banner?.SetActive(false);
         Refresh();
         Invoke(Manager.StartBattle, StartDelay);
     }
@@ -58,6 +60,6 @@ public sealed class BattleTestController : Component
         if (Result is null)
             return;
         Result.Text = winner == TeamType.TeamA ? "TEAM-A WON" : "TEAM-B WON";
-        Result.GameObject.SetActive(true);
+        Banner?.SetActive(true);
     }
 }

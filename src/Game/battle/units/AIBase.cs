@@ -175,8 +175,11 @@ public sealed partial class AIBase : Component
         BattleManager.Instance?.SearchTarget(Team, SelfID);
     }
 
-    // TODO: read the catalogue's team materials once the catalogue can be loaded.
-    private static Material? TeamMaterial(TeamType team, int categoryIndex) => null;
+    private static Material? TeamMaterial(TeamType team, int categoryIndex)
+    {
+        var catalogue = MetaHolder.Instance;
+        return categoryIndex >= 0 && categoryIndex < catalogue.GetMetaCount ? catalogue.GetTeamMaterial(team, categoryIndex) : null;
+    }
 
     private void MakeAudioSource()
     {
