@@ -186,7 +186,12 @@ public sealed partial class NavAgent
             chosen = velocity + Vector2.Normalize(change) * limit;
 
         var grid = ground.Grid;
-        var next = grid.Constrain(position, position + chosen * dt, radius);
+        // A long frame is walked in short pieces, so a fast agent cannot hop over a thin obstacle.
+        var move = chosen * dt;
+        var pieces = (int)Math.Clamp(MathF.Ceiling(move.Length() / (0.5f * radius)), 1f, 16f);
+        var next = position;
+        for (var piece = 0; piece < pieces; piece++)
+            next = grid.Constrain(next, next + move / pieces, radius);
         velocity = (next - position) / dt;
         if (next != position)
         {

@@ -55,9 +55,13 @@ public sealed class CrowdTests : IDisposable
 
         Assert.False(standing.IsOnNavMesh);
         Assert.False(standing.SetDestination(new Vector3(5f, 0f, 5f)));
-        scene.RunUntil(() => walkers.All(w => !w.HasPath || w.RemainingDistance < 0.05f), 20f);
+        var closest = float.MaxValue;
+        scene.RunUntil(() => walkers.All(w => !w.HasPath || w.RemainingDistance < 0.05f), 20f,
+            () => closest = MathF.Min(closest, walkers.Min(w => Vector3.Distance(w.Transform.Position, start))));
 
         Assert.Equal(start, standing.Transform.Position);
+        // Walkers go straight over its spot: it takes no part in avoidance.
+        Assert.True(closest < 1f, $"the nearest walker kept {closest} m away");
         Assert.Equal(Vector3.Zero, standing.Velocity);
         Assert.All(walkers, w => Assert.True(w.Transform.Position.X > 11f, $"{w.Name} stopped at {w.Transform.Position}"));
     }
