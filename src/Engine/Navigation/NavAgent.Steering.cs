@@ -16,6 +16,12 @@ public sealed partial class NavAgent
     /// <summary>Seconds of no headway after which an agent is stalled and may queue behind a nearer one.</summary>
     private const float StallDelay = 0.3f;
 
+    /// <summary>Seconds a stuck agent tries stepping aside one way before it tries the other.</summary>
+    private const float SidestepSwap = 0.8f;
+
+    private static readonly float SidestepCos = MathF.Cos(50f * MathF.PI / 180f);
+    private static readonly float SidestepSin = MathF.Sin(50f * MathF.PI / 180f);
+
     /// <summary>Seconds of no headway before an agent looks for another way.</summary>
     private const float ReplanWhenStuck = 0.75f;
 
@@ -62,6 +68,9 @@ public sealed partial class NavAgent
 
     /// <summary>True once the agent has made no headway for a while.</summary>
     internal bool Stalled => stuckTime >= StallDelay;
+
+    /// <summary>Set by the crowd pass: another agent touched this one in the last step.</summary>
+    internal bool Crowded { get; set; }
 
     /// <summary>Where the agent is going, on the ground.</summary>
     internal Vector2 Goal => destinationFlat;
@@ -171,6 +180,14 @@ public sealed partial class NavAgent
         heading = toCorner / distance;
         wantedSpeed = wanted;
         preferred = heading * wanted;
+        if (Stalled && Crowded)
+        {
+            // A jam of agents pressing into each other only breaks if someone steps aside. Each
+            // stalled agent tries one side, then the other, swapping while it stays stuck.
+            var side = ((Sequence + (int)(stuckTime / SidestepSwap)) & 1) == 0 ? 1f : -1f;
+            var s = SidestepSin * side;
+            preferred = new Vector2(preferred.X * SidestepCos + preferred.Y * s, -preferred.X * s + preferred.Y * SidestepCos);
+        }
         return AgentMode.Moving;
     }
 

@@ -12,6 +12,9 @@ public sealed class NavigationSystem
     /// <summary>Furthest an agent looks for neighbours beyond touching distance, whatever its speed.</summary>
     private const float MaxLookAhead = 4f;
 
+    /// <summary>Below this share of its top speed a stalled agent counts as stuck.</summary>
+    private const float Crawl = 0.1f;
+
     /// <summary>Gap between two discs that still counts as touching.</summary>
     private const float ContactSlack = 0.15f;
 
@@ -93,7 +96,8 @@ public sealed class NavigationSystem
             modes[i] = active[i].Steer(positions[i], deltaTime, out preferred[i]);
             velocities[i] = modes[i] == AgentMode.Moving ? active[i].Velocity2 : Vector2.Zero;
             settled[i] = active[i].Settled;
-            stalled[i] = active[i].Stalled;
+            // Stalled and barely moving: stuck, rather than just slowed or turned aside.
+            stalled[i] = active[i].Stalled && active[i].Velocity2.LengthSquared() < Crawl * Crawl * active[i].Speed * active[i].Speed;
             goals[i] = active[i].Goal;
             maxRadius = MathF.Max(maxRadius, radii[i]);
         }
@@ -137,11 +141,13 @@ public sealed class NavigationSystem
             }
             var range = radii[i] + maxRadius + MathF.Min(agent.Speed * horizon, MaxLookAhead);
             var near = neighbours.Query(positions, i, positions[i], range, found, distances);
+            var touch = radii[i] + maxRadius + ContactSlack;
+            agent.Crowded = near > 0 && distances[0] <= touch * touch;
             for (var k = 0; k < near; k++)
             {
                 var j = found[k];
                 lines[k] = Orca.Constraint(positions[i], velocities[i], radii[i], positions[j], velocities[j], radii[j],
-                    horizon, deltaTime, Share(i, j));
+                    horizon, deltaTime, Share(i, j), agent.Sequence < active[j].Sequence);
             }
             chosen[i] = near > 0 ? Orca.Solve(lines[..near], agent.Speed, preferred[i], scratch) : preferred[i];
             queueing[i] = near > 0 && QueuesBehind(i, found[..near], stalled[i]);

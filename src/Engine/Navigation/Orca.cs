@@ -23,10 +23,11 @@ internal static class Orca
     /// The half-plane that keeps an agent at <paramref name="position"/> moving at <paramref name="velocity"/>
     /// clear of a neighbour for <paramref name="horizon"/> seconds; <paramref name="share"/> is the part
     /// of the avoidance this agent takes (0.5 between movers, 1 against one that stands still).
+    /// <paramref name="first"/> tells two agents on the very same spot apart, so they part opposite ways.
     /// </summary>
     public static Line Constraint(Vector2 position, Vector2 velocity, float radius,
         Vector2 otherPosition, Vector2 otherVelocity, float otherRadius,
-        float horizon, float timeStep, float share)
+        float horizon, float timeStep, float share, bool first)
     {
         var relativePosition = otherPosition - position;
         var relativeVelocity = velocity - otherVelocity;
@@ -81,8 +82,9 @@ internal static class Orca
                 unitW = w / wLength;
             else
             {
-                // Same place, same speed: no direction to part in, so pick one from the offset or a fixed one.
-                unitW = distanceSquared > Epsilon ? -Vector2.Normalize(relativePosition) : -Vector2.UnitX;
+                // Same place, same speed: no direction to part in, so take one from the offset or, on the
+                // very same spot, opposite fixed ones for the two of them.
+                unitW = distanceSquared > Epsilon ? -Vector2.Normalize(relativePosition) : first ? -Vector2.UnitX : Vector2.UnitX;
                 wLength = 0f;
             }
             line.Direction = new Vector2(unitW.Y, -unitW.X);
