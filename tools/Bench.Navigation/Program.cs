@@ -5,7 +5,7 @@ using Skirmish.Engine.Core;
 using Skirmish.Engine.Storage;
 
 // Navigation cost headless: two armies chasing each other over the approach and the first clash,
-// milliseconds per world step. "--view DIR" instead opens a window and saves pictures of one battle.
+// milliseconds per world step (the first frame also builds the ground's cells and is shown apart). "--view DIR" instead opens a window and saves pictures of one battle.
 var options = args.ToList();
 var view = Value("--view");
 if (view is not null)
@@ -25,7 +25,7 @@ foreach (var size in sizes)
     var result = Measure(size, frames);
     baseline ??= result.Mean;
     Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
-        $"navigation agents={size} frames={frames} mean_ms={result.Mean:F3} median_ms={result.Median:F3} p95_ms={result.P95:F3} max_ms={result.Max:F3} " +
+        $"navigation agents={size} frames={frames} first_frame_ms={result.First:F1} mean_ms={result.Mean:F3} median_ms={result.Median:F3} p95_ms={result.P95:F3} max_ms={result.Max:F3} " +
         $"us_per_agent={result.Mean * 1000 / size:F2} x_vs_first={result.Mean / baseline.Value:F1} engaged={result.Engaged}/{size} " +
         $"worst_overlap_m={result.Overlap:F3} off_ground={result.OffGround} shaking_last_3s={result.Shaking} alloc_bytes_per_frame={result.Allocated}"));
 }
@@ -53,8 +53,9 @@ static Result Measure(int size, int frames)
         field.Watch();
     }
     var mean = samples.Average();
+    var first = samples[0];
     Array.Sort(samples);
-    return new Result(mean, samples[frames / 2], samples[(int)(frames * 0.95)], samples[^1], field.Engaged(), field.WorstOverlap(),
+    return new Result(first, mean, samples[frames / 2], samples[(int)(frames * 0.95)], samples[^1], field.Engaged(), field.WorstOverlap(),
         field.OffGround(), field.Shaking(), allocated / (frames - frames / 2));
 }
 
@@ -64,4 +65,4 @@ string? Value(string flag)
     return at >= 0 && at + 1 < options.Count ? options[at + 1] : null;
 }
 
-internal readonly record struct Result(double Mean, double Median, double P95, double Max, int Engaged, float Overlap, int OffGround, int Shaking, long Allocated);
+internal readonly record struct Result(double First, double Mean, double Median, double P95, double Max, int Engaged, float Overlap, int OffGround, int Shaking, long Allocated);

@@ -36,6 +36,9 @@ public sealed class NavigationSystem
     private bool[] stalled = [];
     private bool[] queueing = [];
     private Vector2[] goals = [];
+    private float timeHorizon = 0.75f;
+    private int maxNeighbours = 10;
+    private int planningBudget = 60_000;
     private int nextSequence;
     private long steps;
     private double time;
@@ -44,14 +47,26 @@ public sealed class NavigationSystem
     {
     }
 
-    /// <summary>Seconds ahead that agents look for collisions with each other. Longer is calmer but shyer.</summary>
-    public float TimeHorizon { get; set; } = 0.75f;
+    /// <summary>Seconds ahead (0.05 to 5) that agents look for collisions with each other. Longer is calmer but shyer.</summary>
+    public float TimeHorizon
+    {
+        get => timeHorizon;
+        set => timeHorizon = float.IsNaN(value) ? 0.75f : Math.Clamp(value, 0.05f, 5f);
+    }
 
-    /// <summary>Most neighbours, nearest first, each agent steers around in one step.</summary>
-    public int MaxNeighbours { get; set; } = 10;
+    /// <summary>Most neighbours (1 to 32), nearest first, each agent steers around in one step.</summary>
+    public int MaxNeighbours
+    {
+        get => maxNeighbours;
+        set => maxNeighbours = Math.Clamp(value, 1, 32);
+    }
 
-    /// <summary>Path-search work (cells expanded) allowed in one step; plans beyond it wait for the next.</summary>
-    public int PlanningBudget { get; set; } = 60_000;
+    /// <summary>Path-search work (cells expanded, at least 1) allowed in one step; plans beyond it wait for the next.</summary>
+    public int PlanningBudget
+    {
+        get => planningBudget;
+        set => planningBudget = Math.Max(1, value);
+    }
 
     /// <summary>Enabled surfaces, in the order they were enabled.</summary>
     public IReadOnlyList<NavSurface> Surfaces => surfaces;
@@ -118,12 +133,12 @@ public sealed class NavigationSystem
 
     private void Avoid(int count, float maxRadius, float deltaTime)
     {
-        var capacity = Math.Max(1, MaxNeighbours);
+        var capacity = maxNeighbours;
         Span<int> found = stackalloc int[capacity];
         Span<float> distances = stackalloc float[capacity];
         Span<Orca.Line> lines = stackalloc Orca.Line[capacity];
         Span<Orca.Line> scratch = stackalloc Orca.Line[capacity];
-        var horizon = MathF.Max(TimeHorizon, 0.05f);
+        var horizon = timeHorizon;
         for (var i = 0; i < count; i++)
         {
             var agent = active[i];
