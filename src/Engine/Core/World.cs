@@ -1,6 +1,7 @@
 using Skirmish.Engine.Animation;
 using Skirmish.Engine.Audio;
 using Skirmish.Engine.Input;
+using Skirmish.Engine.Navigation;
 using Skirmish.Engine.Physics;
 using Skirmish.Engine.Platform;
 using Skirmish.Engine.Pooling;
@@ -59,6 +60,7 @@ public sealed class World : IDisposable
     public PhysicsWorld Physics { get; }
     public RenderRegistry Rendering { get; }
     public TweenRunner Tweens { get; }
+    public NavigationSystem Navigation { get; } = new();
     public AnimationSystem Animation { get; }
     public AudioSystem Audio { get; }
     public EventSystem Ui { get; }
@@ -80,7 +82,7 @@ public sealed class World : IDisposable
 
     /// <summary>
     /// Runs one frame of <paramref name="realSeconds"/>: input edges, main-thread callbacks,
-    /// interface events, starts, frame calls, routines, tweens, late calls, end-of-frame
+    /// interface events, starts, frame calls, routines, tweens, navigation, late calls, end-of-frame
     /// routines, delayed pool returns, destruction, then any scene load.
     /// </summary>
     public void Step(float realSeconds)
@@ -94,6 +96,7 @@ public sealed class World : IDisposable
         Lifecycle.RunUpdates();
         Routines.RunFrame();
         Tweens.Update();
+        Navigation.Step(Clock.DeltaTime);
         Animation.Update();
         Lifecycle.RunLateUpdates();
         Audio.Update();
