@@ -1,6 +1,7 @@
 using System.Numerics;
 using Skirmish.Engine.Core;
 using Skirmish.Engine.Mathematics;
+using Skirmish.Engine.Navigation;
 using Skirmish.Engine.Physics;
 using Skirmish.Engine.Rendering;
 
@@ -25,6 +26,8 @@ public static class BattleTestField
         var floor = ground.AddComponent<BoxCollider>();
         floor.Size = new Vector3(half.X * 2f, 0.2f, half.Y * 2f);
         floor.Center = new Vector3(0f, -0.1f, 0f);
+        var surface = ground.AddComponent<NavSurface>();
+        surface.Bounds = new RectangleF(-half.X, -half.Y, half.X * 2f, half.Y * 2f);
 
         var rockMesh = MeshBuilder.Icosphere(1f, 1);
         var wallMesh = MeshBuilder.Box(Vector3.One);
@@ -42,6 +45,7 @@ public static class BattleTestField
             rock.Transform.LocalScale = new Vector3(radius, radius * 0.75f, radius * 0.9f);
             rock.Transform.LocalRotation = Angles.FromEuler(0f, (float)random.NextDouble() * 360f, 0f);
             rock.AddComponent<SphereCollider>().Radius = 1f;
+            surface.AddObstacle(new Vector3(x, 0f, z), radius * 0.95f);
         }
         for (var i = 0; i < 2; i++)
         {
@@ -52,6 +56,7 @@ public static class BattleTestField
             var wall = Solid($"Wall {i}", wallMesh, Wall, new Vector3(x, 0.6f, z), wallMaterial);
             wall.Transform.LocalScale = new Vector3(length, 1.2f, 0.8f);
             wall.AddComponent<BoxCollider>().Size = Vector3.One;
+            surface.AddObstacle(new Vector3(x, 0f, z), new Vector3(length, 1.2f, 0.8f));
         }
     }
 

@@ -83,9 +83,12 @@ public sealed partial class AIBase
             manager.SearchTarget(Team, SelfID);
             return;
         }
-        // A target wider than our reach (a machine) could never be touched: reach past its edge.
-        var targetRadius = TargetAI.Mover?.GetNavAgentRadius ?? 0f;
-        if (Attributes.AttackRange < targetRadius)
+        // Agents keep their discs apart, so a reach shorter than the distance at which the two touch
+        // would never get there (two melee units chasing each other would circle for ever): reach past
+        // the target's edge instead.
+        var targetRadius = TargetAI.Mover?.GetNavAgent?.Radius ?? 0f;
+        var ownRadius = Mover?.GetNavAgent?.Radius ?? 0f;
+        if (targetRadius > 0f && Attributes.AttackRange < targetRadius + ownRadius)
         {
             Attributes.AttackRange = targetRadius + 1f;
             attackRange = Attributes.AttackRange * Attributes.AttackRange;

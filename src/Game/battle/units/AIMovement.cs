@@ -1,23 +1,57 @@
 using Skirmish.Engine.Core;
+using Skirmish.Engine.Navigation;
 
 namespace Skirmish.Game.Battle.Units;
 
-/// <summary>Drives the unit's navigation agent toward its target, or stops it.</summary>
+/// <summary>
+/// Drives the unit's navigation agent toward its target, or stops it. The agent is switched on
+/// only while the unit chases, so standing units are neither pushed nor steered around by others.
+/// </summary>
 public sealed class AIMovement : Component
 {
     public AIBase Base = null!;
+    public NavAgent? Agent;
 
-    // TODO: the navigation agent, once navigation exists.
-    public float GetNavAgentRadius => 0.8f;
+    public NavAgent? GetNavAgent => Agent;
 
-    /// <summary>Takes the unit and sets the agent up from the template's attribute record.</summary>
+    /// <summary>Takes the unit and its agent, and sets the agent up from the template's attribute record.</summary>
     public void Initialize()
     {
         Base = GetComponent<AIBase>()!;
+        Agent = GetComponent<NavAgent>();
+        if (Agent is null)
+            return;
+        Agent.AngularSpeed = 500f;
+        Agent.Speed = Base.Attributes.MoveSpeed;
+        // The state machine turns the unit itself.
+        Agent.UpdateRotation = false;
+        Agent.AutoTraverseOffMeshLink = false;
+        Agent.AutoRepath = true;
+        Agent.AutoBraking = true;
+        Agent.Acceleration = 10000f;
+        Agent.Radius = 0.8f;
     }
 
-    /// <summary>Sends the agent after the target (true) or stops and disables it (false).</summary>
+    /// <summary>Sends the agent after the target's current position (true), or stops and switches it off (false).</summary>
     public void MoveAgent(bool canMove)
     {
+        if (Agent is null)
+            return;
+        if (!canMove)
+        {
+            if (Agent.IsOnNavMesh)
+            {
+                Agent.ResetPath();
+                Agent.IsStopped = true;
+            }
+            Agent.Enabled = false;
+            return;
+        }
+        Agent.Enabled = true;
+        if (Agent.IsOnNavMesh && Base.TargetTransform is { } target)
+        {
+            Agent.SetDestination(target.Position);
+            Agent.IsStopped = false;
+        }
     }
 }

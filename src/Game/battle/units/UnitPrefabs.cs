@@ -1,5 +1,6 @@
 using Skirmish.Engine.Animation;
 using Skirmish.Engine.Core;
+using Skirmish.Engine.Navigation;
 using Skirmish.Engine.Physics;
 using Skirmish.Engine.Resources;
 using Skirmish.Game.Content.Units;
@@ -104,6 +105,8 @@ public static class UnitPrefabs
         weapon.WaitTimeToShoot = kit.ShotDelay;
         weapon.ShootPoint = FindDeep(body.Transform, "Muzzle");
 
+        // Off until the unit first chases: placed units stand exactly where they were put.
+        root.AddComponent<NavAgent>().Enabled = false;
         root.AddComponent<AIMovement>();
         root.AddComponent<AIAnimator>();
         var unit = root.AddComponent<AIBase>();
