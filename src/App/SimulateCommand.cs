@@ -1,7 +1,4 @@
-using System.Diagnostics;
-using System.Globalization;
 using Skirmish.Engine.Core;
-using Skirmish.Engine.Hosting;
 using Skirmish.Engine.Storage;
 using Skirmish.Game;
 using Skirmish.Game.Battle;
@@ -19,11 +16,8 @@ public static class SimulateCommand
     /// <summary>Exit code of a battle that was still undecided at the time bound.</summary>
     public const int ExitUndecided = 3;
 
-    /// <summary>Seconds of game time after which an undecided battle is called off.</summary>
-    public const double TimeBoundSeconds = 900;
-
     /// <summary>Runs the battle; 0 when it was decided, 3 when the time bound ended it, 2 for armies that cannot be read.</summary>
-    public static int Run(AppOptions options, TextWriter output, TextWriter errors)
+    public static int Run(AppOptions options, TextWriter output, TextWriter errors, double timeBound = BattleTestRun.DefaultTimeBound)
     {
         using var warnings = Log.AddSink((level, message) =>
         {
@@ -33,27 +27,14 @@ public static class SimulateCommand
         var dataPath = Path.GetFullPath(options.DataDir ?? Path.Combine(Path.GetTempPath(), "skirmish-simulate"));
         using var world = new World { Storage = new PersistentStorage(dataPath) };
         GameSetup.Register(world);
-        if (Prepare(world, options.Simulate!, options.Seed) is { } problem)
+        if (Check(options.Simulate!) is { } problem)
         {
             errors.WriteLine(problem);
             return AppMain.ExitBadArguments;
         }
-
-        using var host = new GameHost(world);
-        host.Open();
-        world.Scenes.LoadSceneNow(BattleTestScene.Name);
-        var manager = BattleManager.Instance!;
-        var clock = Stopwatch.StartNew();
-        while (manager.Winner is null && world.Clock.Time < TimeBoundSeconds)
-            host.RunFrame();
-        clock.Stop();
-
-        var battleSeconds = (manager.Winner is null ? world.Clock.Time : manager.EndedAt) - manager.StartedAt;
-        var winner = manager.Winner?.ToString() ?? "None";
-        var perFrame = clock.Elapsed.TotalMilliseconds / Math.Max(1, host.FramesRun);
-        output.WriteLine(string.Create(CultureInfo.InvariantCulture,
-            $"winner={winner} battle_s={battleSeconds:F1} frames={host.FramesRun} alive_a={manager.GetTeamA.Count} alive_b={manager.GetTeamB.Count} sim_ms_per_frame={perFrame:F2}"));
-        return manager.Winner is null ? ExitUndecided : AppMain.ExitOk;
+        var result = BattleTestRun.Fight(world, new BattleTestSettings(options.Simulate!, options.Seed), timeBound);
+        output.WriteLine(result.ToString());
+        return result.Winner is null ? ExitUndecided : AppMain.ExitOk;
     }
 
     /// <summary>
@@ -65,15 +46,22 @@ public static class SimulateCommand
 
     private static string? Prepare(World world, string armies, int seed)
     {
+        if (Check(armies) is { } problem)
+            return problem;
+        world.Resources.Register(BattleTestSettings.ResourcePath, new BattleTestSettings(armies, seed));
+        return null;
+    }
+
+    private static string? Check(string armies)
+    {
         try
         {
             BattleArmies.Parse(armies, MetaHolder.Instance);
+            return null;
         }
         catch (FormatException ex)
         {
             return $"Cannot fight \"{armies}\": {ex.Message}";
         }
-        world.Resources.Register(BattleTestSettings.ResourcePath, new BattleTestSettings(armies, seed));
-        return null;
     }
 }
