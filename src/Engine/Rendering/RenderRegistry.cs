@@ -48,5 +48,12 @@ public sealed class RenderRegistry
     internal void Add(Light light) => lights.Add(light);
     internal void Remove(Light light) => lights.Remove(light);
     internal void Add(MeshRenderer renderer) => renderers.Add(renderer);
-    internal void Remove(MeshRenderer renderer) => renderers.Remove(renderer);
+    internal void Remove(MeshRenderer renderer)
+    {
+        // PERF: what comes and goes (projectiles, effects) was enabled lately and sits near the end;
+        // searching from there keeps a despawn cheap beside thousands of standing bodies.
+        var index = renderers.LastIndexOf(renderer);
+        if (index >= 0)
+            renderers.RemoveAt(index);
+    }
 }

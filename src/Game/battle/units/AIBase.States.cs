@@ -144,10 +144,15 @@ public sealed partial class AIBase
         {
             var look = Angles.LookRotation(toTarget, Vector3.UnitY);
             var t = MathF.Min(1f, Clock.DeltaTime * Attributes.RotateSpeed * 500f);
-            if (t >= 1f)
-                Self.Rotation = look;
-            else if (t > 0f)
-                Self.Rotation = Quaternion.Slerp(Self.Rotation, look, t);
+            var current = Self.Rotation;
+            // PERF: a unit already facing its target is left alone; turning it would mark its whole body moved.
+            if (MathF.Abs(Quaternion.Dot(current, look)) < 0.99999994f)
+            {
+                if (t >= 1f)
+                    Self.Rotation = look;
+                else if (t > 0f)
+                    Self.Rotation = Quaternion.Slerp(current, look, t);
+            }
         }
         var direction = distance > 0.00001f ? toTarget / distance : Vector3.Zero;
         return Vector3.Dot(Self.Forward, direction);
