@@ -41,15 +41,19 @@ public sealed class BattleTestLayout
 
     public Vector3 UnitsMax { get; }
 
-    /// <summary>Lays out both armies; <paramref name="random"/> nudges each spot a little so blocks do not look machine-made.</summary>
-    public static BattleTestLayout For(BattleArmies armies, Random random)
+    /// <summary>
+    /// Lays out both armies; <paramref name="spacing"/> gives an entry's room per unit (machines need
+    /// more than the default), and <paramref name="random"/> nudges each spot a little so blocks do
+    /// not look machine-made.
+    /// </summary>
+    public static BattleTestLayout For(BattleArmies armies, Random random, Func<ArmyEntry, float>? spacing = null)
     {
         var placements = new List<Placement>();
         var columns = Math.Max(Columns(armies.CountA), Columns(armies.CountB));
-        var depthA = Block(placements, TeamType.TeamA, armies.TeamA, columns, random);
-        var depthB = Block(placements, TeamType.TeamB, armies.TeamB, columns, random);
+        var depthA = Block(placements, TeamType.TeamA, armies.TeamA, columns, random, spacing);
+        var depthB = Block(placements, TeamType.TeamB, armies.TeamB, columns, random, spacing);
         var halfWidth = (columns * Spacing / 2f) + Margin;
-        var halfDepth = (Gap / 2f) + (MathF.Max(depthA, depthB) * Spacing) + Margin;
+        var halfDepth = (Gap / 2f) + MathF.Max(depthA, depthB) + Margin;
         var min = new Vector3(float.MaxValue);
         var max = new Vector3(float.MinValue);
         foreach (var p in placements)
@@ -65,26 +69,30 @@ public sealed class BattleTestLayout
     /// <summary>A front about twice as wide as it is deep, never narrower than 6 nor wider than 40.</summary>
     private static int Columns(int count) => Math.Clamp((int)MathF.Ceiling(MathF.Sqrt(count * 2f)), 6, 40);
 
-    private static int Block(List<Placement> placements, TeamType team, IReadOnlyList<ArmyEntry> army, int columns, Random random)
+    /// <summary>Places one army's entries row after row; returns how deep the block is, in metres.</summary>
+    private static float Block(List<Placement> placements, TeamType team, IReadOnlyList<ArmyEntry> army, int columns, Random random, Func<ArmyEntry, float>? spacing)
     {
         var side = team == TeamType.TeamA ? -1f : 1f;
-        var row = 0;
+        var depth = 0f;
         foreach (var entry in army)
         {
-            var rows = (entry.Count + columns - 1) / columns;
+            var room = MathF.Max(Spacing, spacing?.Invoke(entry) ?? Spacing);
+            // Wider units stand in shorter rows, so every entry's front is about as wide.
+            var perRow = Math.Max(1, (int)(columns * Spacing / room));
+            var rows = (entry.Count + perRow - 1) / perRow;
             for (var i = 0; i < entry.Count; i++)
             {
-                var r = row + (i / columns);
-                var inRow = Math.Min(columns, entry.Count - ((i / columns) * columns));
-                var c = i % columns;
-                var x = (c - ((inRow - 1) / 2f)) * Spacing;
-                var z = side * ((Gap / 2f) + (r * Spacing));
+                var r = i / perRow;
+                var inRow = Math.Min(perRow, entry.Count - (r * perRow));
+                var c = i % perRow;
+                var x = (c - ((inRow - 1) / 2f)) * room;
+                var z = side * ((Gap / 2f) + depth + (room - Spacing) / 2f + (r * room));
                 var jitter = new Vector3(Jitter(random), 0f, Jitter(random));
                 placements.Add(new Placement(team, entry, new Vector3(x, 0f, z) + jitter));
             }
-            row += rows;
+            depth += rows * room;
         }
-        return row;
+        return depth;
     }
 
     private static float Jitter(Random random) => ((float)random.NextDouble() - 0.5f) * 0.5f;

@@ -8,6 +8,7 @@ using Skirmish.Game.Battle;
 using Skirmish.Game.Battle.Manager;
 using Skirmish.Game.Battle.Units;
 using Skirmish.Game.Content.Sounds;
+using Skirmish.Game.Content.Units;
 using static Skirmish.Game.Scenes.UiBuilder;
 
 namespace Skirmish.Game.Scenes;
@@ -40,7 +41,9 @@ public static class BattleTestScene
         }
 
         var random = new Random(settings.Seed);
-        var layout = BattleTestLayout.For(armies, random);
+        // Machines are about 3 m long and 2 m wide: they get a wider berth than people.
+        var layout = BattleTestLayout.For(armies, random, entry =>
+            catalogue.GetMeta(entry.CategoryIndex).GetUnit(entry.UnitIndex).Look.Body == BodyKind.Human ? BattleTestLayout.Spacing : 4.4f);
         var manager = new GameObject("Battle Manager").AddComponent<BattleManager>();
         manager.Random = random;
         AddSounds(manager.GameObject);
