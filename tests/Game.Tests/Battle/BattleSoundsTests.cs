@@ -13,7 +13,7 @@ public sealed class BattleSoundsTests
         return library.Weapons.Values.SelectMany(c => c)
             .Concat(library.HurtHuman).Concat(library.DeathHuman)
             .Concat(library.HurtZombie).Concat(library.DeathZombie)
-            .Concat(library.Explosion).Concat(library.StoneCrash);
+            .Concat(library.Explosion).Concat(library.StoneCrash).Append(library.Footsteps);
     }
 
     [Fact]
@@ -40,7 +40,7 @@ public sealed class BattleSoundsTests
                 peak = MathF.Max(peak, MathF.Abs(s));
             }
             Assert.InRange(peak, 0.1f, 0.45f);
-            Assert.InRange(clip.Length, 0.15f, 1.5f);
+            Assert.InRange(clip.Length, 0.15f, 1.7f);
             Assert.True(MathF.Abs(samples[0]) < 1e-3f && MathF.Abs(samples[^1]) < 1e-3f, $"{clip.Name} clicks at an edge");
         });
     }

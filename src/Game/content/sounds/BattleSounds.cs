@@ -39,6 +39,7 @@ public sealed class BattleSounds
         DeathZombie = VoiceSounds.DeathZombie();
         Explosion = [W.Boom("boom_0", 35), W.Boom("boom_1", 36)];
         StoneCrash = [W.Crash("crash_0", 37), W.Crash("crash_1", 38)];
+        Footsteps = W.Footsteps("footsteps", 39);
     }
 
     /// <summary>The sounds, made on first use.</summary>
@@ -57,4 +58,7 @@ public sealed class BattleSounds
 
     /// <summary>A catapult stone landing.</summary>
     public AudioClip[] StoneCrash { get; }
+
+    /// <summary>Footsteps on grass, made to loop.</summary>
+    public AudioClip Footsteps { get; }
 }

@@ -216,5 +216,25 @@ internal static class WeaponSounds
         return Clip(name, samples, 0.4f);
     }
 
+    /// <summary>Four soft steps on grass in a loop that joins up: a muffled scuff and a low heel thump each.</summary>
+    public static AudioClip Footsteps(string name, uint seed)
+    {
+        const float stride = 0.42f;
+        var samples = Buffer(stride * 4f);
+        var noise = new Noise(seed);
+        for (var step = 0; step < 4; step++)
+        {
+            var grass = new LowPass(1400f + (step % 2 * 300f));
+            var at = (int)(step * stride * Rate);
+            for (var i = 0; i < (int)(0.16f * Rate) && at + i < samples.Length; i++)
+            {
+                var t = T(i);
+                samples[at + i] += (grass.Next(noise.Next()) * Hit(t, 0.008f, 0.045f) * 2.5f) + (MathF.Sin(2f * MathF.PI * 85f * t) * Hit(t, 0.003f, 0.03f) * 0.5f);
+            }
+        }
+        // The loop ends in silence, so the join is clean without a fade.
+        return new AudioClip(name, Finish(samples, 0.22f, 0.001f));
+    }
+
     private static AudioClip Clip(string name, float[] samples, float peak) => new(name, Finish(samples, peak));
 }
