@@ -24,6 +24,9 @@ public sealed class BattleTestController : Component
     /// <summary>Seconds of game time between the scene appearing and the battle starting.</summary>
     public float StartDelay = 1.5f;
 
+    private int shownA = -1;
+    private int shownB = -1;
+
     protected override void Start()
     {
         Manager.HealthChanged += Refresh;
@@ -35,10 +38,17 @@ public sealed class BattleTestController : Component
 
     protected override void LateUpdate()
     {
-        if (CountA is not null)
-            CountA.Text = $"Team A  {Manager.GetTeamA.Count}";
-        if (CountB is not null)
-            CountB.Text = $"{Manager.GetTeamB.Count}  Team B";
+        // Only when a count changes: a new text means a new layout.
+        if (CountA is not null && Manager.GetTeamA.Count != shownA)
+        {
+            shownA = Manager.GetTeamA.Count;
+            CountA.Text = $"Team A  {shownA}";
+        }
+        if (CountB is not null && Manager.GetTeamB.Count != shownB)
+        {
+            shownB = Manager.GetTeamB.Count;
+            CountB.Text = $"{shownB}  Team B";
+        }
     }
 
     protected override void OnDestroy()

@@ -1,3 +1,4 @@
+using System.Numerics;
 using Skirmish.Engine.Animation;
 using Skirmish.Engine.Core;
 using Skirmish.Engine.Navigation;
@@ -85,15 +86,15 @@ public static class UnitPrefabs
         if (machine)
         {
             var box = root.AddComponent<BoxCollider>();
-            box.Size = new System.Numerics.Vector3(2.2f, 1.6f, 3.2f) * scale;
-            box.Center = new System.Numerics.Vector3(0f, 0.8f * scale, 0f);
+            box.Size = new Vector3(2.2f, 1.6f, 3.2f) * scale;
+            box.Center = new Vector3(0f, 0.8f * scale, 0f);
         }
         else
         {
             var capsule = root.AddComponent<CapsuleCollider>();
             capsule.Radius = 0.4f * scale * meta.Look.Bulk;
             capsule.Height = 1.8f * scale;
-            capsule.Center = new System.Numerics.Vector3(0f, 0.9f * scale, 0f);
+            capsule.Center = new Vector3(0f, 0.9f * scale, 0f);
         }
 
         var weapon = root.AddComponent<AIWeapon>();
