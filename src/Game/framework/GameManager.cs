@@ -9,8 +9,7 @@ namespace VantorInteractive.Dravbase;
 /// </summary>
 public sealed class GameManager
 {
-    private static GameManager? instance;
-    private static World? instanceWorld;
+    private static readonly WorldLocal<GameManager> PerWorld = new(_ => new GameManager());
 
     private GameManager()
     {
@@ -19,16 +18,7 @@ public sealed class GameManager
     /// <summary>The single manager of the current world, made on first read.</summary>
     public static GameManager Instance
     {
-        get
-        {
-            var world = World.CurrentOrNull;
-            if (instance is null || !ReferenceEquals(instanceWorld, world))
-            {
-                instance = new GameManager();
-                instanceWorld = world;
-            }
-            return instance;
-        }
+        get => PerWorld.Value;
     }
 
     /// <summary>State of the current battle: set once to a win or a loss when it ends.</summary>

@@ -10,8 +10,7 @@ namespace VantorInteractive.Dravbase;
 /// </summary>
 public sealed class SaveData
 {
-    private static SaveData? instance;
-    private static World? owner;
+    private static readonly WorldLocal<SaveData> PerWorld = new(_ => new SaveData());
 
     public bool Music = true;
     public bool SFX = true;
@@ -81,22 +80,21 @@ public sealed class SaveData
     {
         get
         {
-            if (HasInstance)
-                return instance!;
-            instance = new SaveData();
-            owner = World.CurrentOrNull;
+            if (PerWorld.HasValue)
+                return PerWorld.Value;
+            // Loading reads and may replace the live record, so it must be in place first.
+            PerWorld.Set(new SaveData());
             Drav_SaveSystem.LoadProgress();
-            return instance;
+            return PerWorld.Value;
         }
         set
         {
-            instance = value;
-            owner = World.CurrentOrNull;
+            PerWorld.Set(value);
         }
     }
 
     /// <summary>True when a record is loaded for the current world; reading it then touches no file.</summary>
-    public static bool HasInstance => instance is not null && owner == World.CurrentOrNull;
+    public static bool HasInstance => PerWorld.HasValue;
 
     /// <summary>The record the digest is taken of: the shared record's progress with default settings and no digest.</summary>
     public SaveData SaveObjectCreator()
@@ -135,7 +133,6 @@ public sealed class SaveData
     /// <summary>Forgets the live record without touching the file.</summary>
     internal static void ResetForTests()
     {
-        instance = null;
-        owner = null;
+        PerWorld.Reset();
     }
 }

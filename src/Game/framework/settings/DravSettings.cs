@@ -20,8 +20,7 @@ public sealed partial class DravSettings
 
     private const string NotFetched = "Not Fetched";
 
-    private static DravSettings? instance;
-    private static World? loadedIn;
+    private static readonly WorldLocal<DravSettings> PerWorld = new(world => Load(world?.Resources ?? new ResourceRegistry()));
 
     /// <summary>The project's signature on the product server. Sent with requests; never logged or shown.</summary>
     public string? UserSignature;
@@ -100,16 +99,7 @@ public sealed partial class DravSettings
     /// </summary>
     public static DravSettings Instance
     {
-        get
-        {
-            var world = World.CurrentOrNull;
-            if (instance is null || (world is not null && world != loadedIn))
-            {
-                instance = Load(world?.Resources ?? new ResourceRegistry());
-                loadedIn = world;
-            }
-            return instance;
-        }
+        get => PerWorld.Value;
     }
 
     /// <summary>The asset in <paramref name="resources"/>, or a record with the defaults when there is none.</summary>
@@ -119,7 +109,6 @@ public sealed partial class DravSettings
     /// <summary>Forgets the loaded record, so the next use loads it again.</summary>
     internal static void ResetForTests()
     {
-        instance = null;
-        loadedIn = null;
+        PerWorld.Reset();
     }
 }

@@ -17,8 +17,7 @@ public sealed class PMSettings
     public const string PMSettingsPath = "Resources/VantorInteractive/Plumora";
     public const string PMSettingsAssetExtension = ".asset";
 
-    private static PMSettings? instance;
-    private static World? loadedIn;
+    private static readonly WorldLocal<PMSettings> PerWorld = new(world => Load(world?.Resources ?? new ResourceRegistry()));
 
     public bool EnablePlugin;
 
@@ -74,16 +73,7 @@ public sealed class PMSettings
     /// </summary>
     public static PMSettings Instance
     {
-        get
-        {
-            var world = World.CurrentOrNull;
-            if (instance is null || (world is not null && world != loadedIn))
-            {
-                instance = Load(world?.Resources ?? new ResourceRegistry());
-                loadedIn = world;
-            }
-            return instance;
-        }
+        get => PerWorld.Value;
     }
 
     /// <summary>The asset in <paramref name="resources"/>, or an empty record when there is none.</summary>
@@ -93,7 +83,6 @@ public sealed class PMSettings
     /// <summary>Forgets the loaded record, so the next use loads it again.</summary>
     internal static void ResetForTests()
     {
-        instance = null;
-        loadedIn = null;
+        PerWorld.Reset();
     }
 }
