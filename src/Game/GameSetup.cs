@@ -12,6 +12,7 @@ public static class GameSetup
     public static void Register(World world)
     {
         world.Platform.Application.ProductName = "Skirmish Sandbox";
+        FaderTemplate.Register(world);
         world.Scenes.Register(ShowcaseScene.Name, ShowcaseScene.Build);
         world.Scenes.Register(RosterTestScene.Name, RosterTestScene.Build);
         world.Scenes.Register(BattleTestScene.Name, BattleTestScene.Build);

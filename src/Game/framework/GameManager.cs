@@ -1,11 +1,13 @@
 using Skirmish.Engine.Core;
+using VantorInteractive.Shared;
 
 namespace VantorInteractive.Dravbase;
 
 /// <summary>
-/// The one object that outlives every scene: the player's choices and the state of the running
-/// battle. Made on first read of <see cref="Instance"/>; a new world (a new run or test) gets a
-/// fresh one, so nothing of an earlier world leaks into the next.
+/// The one object that outlives every scene: the player's choices (mode, level, player), the
+/// state of the running battle and the gameplay controller, and the start-up event every scene
+/// controller hangs its set-up on. Made on first read of <see cref="Instance"/>; a new world (a
+/// new run or test) gets a fresh one, so nothing of an earlier world leaks into the next.
 /// </summary>
 public sealed class GameManager
 {
@@ -18,14 +20,62 @@ public sealed class GameManager
     /// <summary>The single manager of the current world, made on first read.</summary>
     public static GameManager Instance
     {
-        get => PerWorld.Value;
+        get
+        {
+            if (PerWorld.HasValue)
+                return PerWorld.Value;
+            // Stored before its objects are made, so anything they read finds this manager.
+            var manager = PerWorld.Value;
+            if (World.CurrentOrNull is not null)
+                manager.CreateGameObjects();
+            return manager;
+        }
     }
+
+    /// <summary>Raised by <see cref="InitializeGame"/> once the save data is loaded.</summary>
+    public event Action? OnGameInitialized;
+
+    /// <summary>Level chosen for levels mode (1-based).</summary>
+    public int CurrentLevel = 1;
+
+    /// <summary>Player character chosen in player selection, as index + 1.</summary>
+    public int CurrentPlayer = 1;
+
+    /// <summary>The scene from which the current visit of a scene was entered.</summary>
+    public Scenes SessionStartScene = Scenes.GamePlay;
+
+    /// <summary>The scene the loading screen loads.</summary>
+    public Scenes NextSceneToLoad = Scenes.SplashScreen;
+
+    /// <summary>Mode chosen in the menu.</summary>
+    public GameMode CurrentGameMode = GameMode.Null;
 
     /// <summary>State of the current battle: set once to a win or a loss when it ends.</summary>
     public GameState CurrentGameState = GameState.None;
 
     /// <summary>The gameplay scene's controller; while there is none, the end of a battle only sets the state.</summary>
     public IGameController? GC;
+
+    /// <summary>Makes sure the save data is loaded, then raises <see cref="OnGameInitialized"/>.</summary>
+    public void InitializeGame()
+    {
+        _ = SaveData.Instance;
+        OnGameInitialized?.Invoke();
+    }
+
+    /// <summary>Copies the project settings into the shared values and creates the fade system.</summary>
+    public void CreateGameObjects()
+    {
+        DravSettings.OverrideSharedData();
+        if (FadeSystem.Instance is null)
+            new GameObject("FadeSystem").AddComponent<FadeSystem>();
+    }
+
+    /// <summary><see cref="GC"/> = the controller on the object tagged "GameController".</summary>
+    public void InitializeGC()
+    {
+        GC = World.CurrentOrNull?.FindWithTag("GameController")?.GetComponent<IGameController>();
+    }
 
     /// <summary>Ends the battle as won. A second call in the same battle only warns.</summary>
     public void LevelWin()
