@@ -83,12 +83,22 @@ public sealed class World : IDisposable
     /// <summary>
     /// Runs one frame of <paramref name="realSeconds"/>: input edges, main-thread callbacks,
     /// interface events, starts, frame calls, routines, tweens, navigation, late calls, end-of-frame
-    /// routines, delayed pool returns, destruction, then any scene load.
+    /// routines, delayed pool returns, destruction, then any scene load. Above time scale 1 a frame
+    /// whose game time exceeds <see cref="GameClock.FixedDeltaTime"/> runs as several whole sub-steps
+    /// (see <see cref="GameClock.PlanSteps"/>), so a faster battle is the same battle; input edges
+    /// reach the first sub-step only.
     /// </summary>
     public void Step(float realSeconds)
     {
+        var (count, realEach, gameEach) = Clock.PlanSteps(realSeconds);
+        for (var i = 0; i < count; i++)
+            StepOnce(realEach, gameEach);
+    }
+
+    private void StepOnce(float realSeconds, float gameSeconds)
+    {
         current = this;
-        Clock.Advance(realSeconds);
+        Clock.Advance(realSeconds, gameSeconds);
         Input.NextFrame();
         MainThread.RunPending();
         Ui.Update();

@@ -20,6 +20,9 @@ public interface IBackend : IDisposable
     /// <summary>Draws the world and feeds the sound output, after a frame; waits for the frame pace.</summary>
     void Present(World world);
 
-    /// <summary>Writes the next presented frame to a PNG file, exactly as drawn.</summary>
+    /// <summary>Writes the next presented frame to a PNG file, exactly as drawn. Every call is honoured, several in one frame too.</summary>
     void SaveScreenshot(string path);
+
+    /// <summary>Screenshots asked for that the next <see cref="Present"/> will write.</summary>
+    int PendingScreenshots { get; }
 }

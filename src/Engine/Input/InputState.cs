@@ -19,6 +19,8 @@ public sealed class InputState
     private readonly bool[] rawKeys = new bool[KeyCount];
     private readonly bool[] keys = new bool[KeyCount];
     private readonly bool[] keysBefore = new bool[KeyCount];
+    private readonly bool[] buttonPressLatched = new bool[ButtonCount];
+    private readonly bool[] keyPressLatched = new bool[KeyCount];
     private readonly List<Key> queuedPresses = [];
     private readonly List<Touch> touches = [];
     private Vector2 rawPointer;
@@ -67,22 +69,44 @@ public sealed class InputState
 
     public void SetPointer(Vector2 position) => rawPointer = position;
 
-    public void SetButton(PointerButton button, bool down) => rawButtons[(int)button] = down;
+    /// <summary>
+    /// Sets a button's raw state. A press is kept until a frame has seen it, so a button pressed and
+    /// let go again before the next frame (the window may present several times between two steps)
+    /// is still seen: down in the next frame, up in the one after.
+    /// </summary>
+    public void SetButton(PointerButton button, bool down)
+    {
+        var i = (int)button;
+        if (down && !rawButtons[i])
+            buttonPressLatched[i] = true;
+        rawButtons[i] = down;
+    }
 
-    public void SetKey(Key key, bool down) => rawKeys[(int)key] = down;
+    /// <summary>Sets a key's raw state; like a button, a press is kept until a frame has seen it.</summary>
+    public void SetKey(Key key, bool down)
+    {
+        var i = (int)key;
+        if (down && !rawKeys[i])
+            keyPressLatched[i] = true;
+        rawKeys[i] = down;
+    }
 
     /// <summary>A key that goes down and up again; the game sees it down for one frame.</summary>
     public void PressKey(Key key) => queuedPresses.Add(key);
 
     public void AddWheel(float notches) => rawWheel += notches;
 
-    /// <summary>Turns the raw state into this frame's state and edges. Called once per frame by the world.</summary>
+    /// <summary>Turns the raw state into this frame's state and edges. Called once per frame (each sub-step) by the world.</summary>
     internal void NextFrame()
     {
         Array.Copy(buttons, buttonsBefore, ButtonCount);
-        Array.Copy(rawButtons, buttons, ButtonCount);
+        for (var i = 0; i < ButtonCount; i++)
+            buttons[i] = rawButtons[i] || buttonPressLatched[i];
+        Array.Clear(buttonPressLatched);
         Array.Copy(keys, keysBefore, KeyCount);
-        Array.Copy(rawKeys, keys, KeyCount);
+        for (var i = 0; i < KeyCount; i++)
+            keys[i] = rawKeys[i] || keyPressLatched[i];
+        Array.Clear(keyPressLatched);
         foreach (var key in queuedPresses)
             keys[(int)key] = true;
         queuedPresses.Clear();
