@@ -47,7 +47,7 @@ public sealed class RaylibBackend : IBackend
     public int DrawCalls => scene?.DrawCalls ?? 0;
 
     private readonly RaylibAudioOutput audio = new();
-    private string? screenshotPath;
+    private readonly List<string> screenshotPaths = [];
     private UiPainter? painter;
 
     public bool CloseRequested => open && RL.WindowShouldClose();
@@ -130,9 +130,9 @@ public sealed class RaylibBackend : IBackend
         DrawOverlay(world, width, height);
         if (ShowDebugText)
             DrawDebugText();
-        if (screenshotPath is not null)
-            WriteScreenshot(screenshotPath);
-        screenshotPath = null;
+        if (screenshotPaths.Count > 0)
+            WriteScreenshots(screenshotPaths);
+        screenshotPaths.Clear();
         RL.EndDrawing();
         FeedAudio(world);
     }
@@ -180,20 +180,33 @@ public sealed class RaylibBackend : IBackend
     {
         if (!open)
             throw new InvalidOperationException("No window is open to take a picture of.");
-        screenshotPath = path;
+        screenshotPaths.Add(path);
     }
 
-    private static void WriteScreenshot(string path)
+    public int PendingScreenshots => screenshotPaths.Count;
+
+    private static void WriteScreenshots(List<string> paths)
     {
         Rlgl.DrawRenderBatchActive();
-        var folder = Path.GetDirectoryName(Path.GetFullPath(path));
-        if (!string.IsNullOrEmpty(folder))
-            Directory.CreateDirectory(folder);
         var image = RL.LoadImageFromScreen();
         try
         {
-            if (!RL.ExportImage(image, path))
-                Log.Error($"Screenshot could not be written to {path}.");
+            foreach (var path in paths)
+            {
+                try
+                {
+                    var folder = Path.GetDirectoryName(Path.GetFullPath(path));
+                    if (!string.IsNullOrEmpty(folder))
+                        Directory.CreateDirectory(folder);
+                }
+                catch (Exception ex) when (ex is IOException or UnauthorizedAccessException or ArgumentException)
+                {
+                    Log.Error($"Screenshot could not be written to {path}: {ex.Message}");
+                    continue;
+                }
+                if (!RL.ExportImage(image, path))
+                    Log.Error($"Screenshot could not be written to {path}.");
+            }
         }
         finally
         {
