@@ -119,6 +119,24 @@ public sealed class Tween
         onComplete = null;
     }
 
+    /// <summary>
+    /// Ends the tween because a new tween took over its property: it stays where it is (the new one
+    /// moves on from there) and counts as complete. Its completion action is handed back, to be run
+    /// once the new tween is set up, since callers chain menus on it.
+    /// </summary>
+    internal Action? Supersede()
+    {
+        if (!IsActive)
+            return null;
+        state = State.Complete;
+        var action = onComplete;
+        onComplete = null;
+        return action;
+    }
+
+    /// <summary>True when the tween's target was destroyed.</summary>
+    internal bool IsTargetGone => TargetIsGone();
+
     /// <summary>Applies the start value (progress 0) when the tween is made.</summary>
     internal void ApplyStart() => Apply(0f);
 

@@ -8,7 +8,8 @@ namespace Skirmish.Engine.Tweening;
 /// <summary>
 /// Tweens of common properties from their current value, tied to the component or object
 /// they change. A new tween of the same property on the same target replaces the running one,
-/// so two slides never fight over one panel.
+/// so two slides never fight over one panel; the replaced one stays where it got to, counts as
+/// complete, and its completion action still runs once, in the next tween pass.
 /// </summary>
 public static class TweenExtensions
 {
@@ -68,9 +69,9 @@ public static class TweenExtensions
 
     private static Tween Start(World world, object target, object channel, Tween tween)
     {
-        // The new tween was made before the old one is killed; the old one must not be this one.
+        // The new tween was made before the old one is replaced; the old one must not be this one.
         tween.SetTarget(target);
-        world.Tweens.KillChannel(target, channel, tween);
+        world.Tweens.ReplaceChannel(target, channel, tween);
         tween.Channel = channel;
         return tween;
     }

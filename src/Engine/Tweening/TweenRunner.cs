@@ -12,6 +12,7 @@ public sealed class TweenRunner
 {
     private readonly World world;
     private readonly List<Tween> tweens = [];
+    private readonly List<(Tween Tween, Action Action)> replacedCompletions = [];
 
     internal TweenRunner(World world) => this.world = world;
 
@@ -103,18 +104,24 @@ public sealed class TweenRunner
     /// <summary>True while a tween tied to <paramref name="target"/> runs.</summary>
     public bool IsTweening(object target) => tweens.Exists(t => t.IsActive && ReferenceEquals(t.Target, target));
 
-    /// <summary>Kills the running tween of a helper on the same target and property, so the new one alone drives it.</summary>
-    internal void KillChannel(object target, object channel, Tween keep)
+    /// <summary>
+    /// Ends the running tween of a helper on the same target and property, so the new one alone drives
+    /// it. The replaced tween counts as complete and its completion action runs in the next tween pass:
+    /// not at once, as the caller may still be setting up the new tween (or its own action) when it would run.
+    /// </summary>
+    internal void ReplaceChannel(object target, object channel, Tween keep)
     {
         foreach (var tween in tweens)
         {
-            if (tween != keep && tween.IsActive && ReferenceEquals(tween.Target, target) && ReferenceEquals(tween.Channel, channel))
-                tween.Kill();
+            if (tween != keep && tween.IsActive && ReferenceEquals(tween.Target, target) && ReferenceEquals(tween.Channel, channel)
+                && tween.Supersede() is { } action)
+                replacedCompletions.Add((tween, action));
         }
     }
 
     internal void Update()
     {
+        RunReplacedCompletions();
         if (tweens.Count == 0)
             return;
         var clock = world.Clock;
@@ -132,9 +139,33 @@ public sealed class TweenRunner
 
     internal void Clear()
     {
+        replacedCompletions.Clear();
         foreach (var tween in tweens.ToArray())
             tween.Kill();
         tweens.Clear();
+    }
+
+    private void RunReplacedCompletions()
+    {
+        if (replacedCompletions.Count == 0)
+            return;
+        // Snapshot: an action may replace another tween, whose action then waits for the next pass.
+        var due = replacedCompletions.ToArray();
+        replacedCompletions.Clear();
+        foreach (var (tween, action) in due)
+        {
+            // Like a running tween, a replaced one says nothing more once its target is gone.
+            if (tween.IsTargetGone)
+                continue;
+            try
+            {
+                action();
+            }
+            catch (Exception ex)
+            {
+                Log.Error($"A tween's completion action failed: {ex}");
+            }
+        }
     }
 
     private Tween Add(float duration, Action<float> apply)

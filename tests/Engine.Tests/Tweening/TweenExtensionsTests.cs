@@ -37,6 +37,65 @@ public sealed class TweenExtensionsTests : IDisposable
     }
 
     [Fact]
+    public void A_replaced_slide_stays_where_it_got_to_and_still_runs_its_completion_action_once()
+    {
+        var rect = new GameObject(test.World, "Panel").AddComponent<RectTransform>();
+        var firstDone = 0;
+        var secondDone = 0;
+        var first = rect.TweenAnchorX(100f, 1f).OnComplete(() => firstDone++);
+        test.Step(10);
+        var reached = rect.AnchoredPosition.X;
+
+        var second = rect.TweenAnchorX(-50f, 0.5f).OnComplete(() => secondDone++);
+        Assert.Equal(reached, rect.AnchoredPosition.X);
+        Assert.True(first.IsComplete);
+        Assert.Equal(0, firstDone);
+        test.Step();
+        Assert.Equal(1, firstDone);
+
+        test.Step(40);
+        Assert.Equal((1, 1), (firstDone, secondDone));
+        Assert.True(second.IsComplete);
+        Assert.Equal(-50f, rect.AnchoredPosition.X);
+    }
+
+    [Fact]
+    public void Slides_chained_on_completion_actions_each_report_once_when_one_replaces_another()
+    {
+        var rect = new GameObject(test.World, "Panel").AddComponent<RectTransform>();
+        var log = new List<string>();
+        rect.TweenAnchorX(100f, 1f).OnComplete(() =>
+        {
+            log.Add("first");
+            // As a menu would: the action slides the same panel on, replacing the slide in progress.
+            rect.TweenAnchorX(0f, 0.2f).OnComplete(() => log.Add("third"));
+        });
+        test.Step(5);
+        rect.TweenAnchorX(-50f, 0.5f).OnComplete(() => log.Add("second"));
+
+        test.Step(60);
+
+        Assert.Equal(["first", "second", "third"], log);
+        Assert.Equal(0f, rect.AnchoredPosition.X);
+        Assert.Equal(0, test.World.Tweens.ActiveCount);
+    }
+
+    [Fact]
+    public void A_replaced_slide_whose_panel_is_destroyed_reports_nothing()
+    {
+        var rect = new GameObject(test.World, "Panel").AddComponent<RectTransform>();
+        var done = 0;
+        rect.TweenAnchorX(100f, 1f).OnComplete(() => done++);
+        test.Step(5);
+        rect.TweenAnchorX(-50f, 0.5f);
+        test.World.DestroyImmediate(rect.GameObject);
+
+        test.Step(40);
+
+        Assert.Equal(0, done);
+    }
+
+    [Fact]
     public void Euler_tween_of_180_degrees_about_z_turns_by_half_a_turn()
     {
         var arrow = new GameObject(test.World, "Arrow").Transform;
