@@ -4,7 +4,9 @@ namespace Skirmish.Engine.Scenes;
 
 /// <summary>
 /// Scenes registered by name and built by code. A load replaces every object except the
-/// persistent ones, at the end of the frame in which it was asked for.
+/// persistent ones, at the end of the frame in which it was asked for. One scene is replaced per
+/// frame: a background load that activates takes its frame first, and single loads asked for
+/// meanwhile wait their turn in the order asked, so no load is ever lost.
 /// </summary>
 public sealed class SceneManager
 {
@@ -14,7 +16,7 @@ public sealed class SceneManager
     private readonly World world;
     private readonly Dictionary<string, Action> builders = new(StringComparer.Ordinal);
     private readonly List<SceneLoadOperation> loads = [];
-    private string? pendingSingleLoad;
+    private readonly Queue<string> pendingSingleLoads = new();
     private int nextHandle = 1;
 
     internal SceneManager(World world)
@@ -44,14 +46,22 @@ public sealed class SceneManager
 
     public bool IsRegistered(string name) => builders.ContainsKey(name);
 
-    /// <summary>Loads a scene at the end of this frame, replacing the active one.</summary>
+    /// <summary>
+    /// Loads a scene at the end of this frame, replacing the active one; when that frame is taken by an
+    /// earlier load (or a background load's activation), at the end of the next free frame. Asking again
+    /// for the scene already waiting last in line adds nothing (a double click loads once).
+    /// </summary>
     public bool LoadScene(string name)
     {
         if (!Check(name))
             return false;
-        pendingSingleLoad = name;
+        if (pendingSingleLoads.Count == 0 || pendingSingleLoads.Last() != name)
+            pendingSingleLoads.Enqueue(name);
         return true;
     }
+
+    /// <summary>Single loads asked for that have not run yet.</summary>
+    public int PendingLoadCount => pendingSingleLoads.Count;
 
     /// <summary>Loads a scene at once, outside any frame: for hosts, before the first frame is drawn.</summary>
     public bool LoadSceneNow(string name)
@@ -72,10 +82,9 @@ public sealed class SceneManager
         return op;
     }
 
-    /// <summary>Runs loads that are due. Called by the world at the end of each frame.</summary>
+    /// <summary>Runs loads that are due, one replacement per frame. Called by the world at the end of each frame.</summary>
     internal void ProcessPending()
     {
-        string? activate = null;
         SceneLoadOperation? activated = null;
         foreach (var op in loads)
         {
@@ -89,18 +98,15 @@ public sealed class SceneManager
         }
         if (activated is not null)
         {
+            // Begun earlier and ready now, it goes first; a single load asked meanwhile runs next frame.
             loads.Remove(activated);
-            activate = activated.SceneName;
+            Replace(activated.SceneName);
+            activated.Complete();
         }
-        else if (pendingSingleLoad is not null)
+        else if (pendingSingleLoads.Count > 0)
         {
-            activate = pendingSingleLoad;
+            Replace(pendingSingleLoads.Dequeue());
         }
-        pendingSingleLoad = null;
-        if (activate is null)
-            return;
-        Replace(activate);
-        activated?.Complete();
     }
 
     private bool Check(string name)

@@ -13,6 +13,7 @@ public sealed class SceneLoadTests : IDisposable
     {
         test.World.Scenes.Register("First", () => new GameObject("first-thing"));
         test.World.Scenes.Register("Second", () => new GameObject("second-thing"));
+        test.World.Scenes.Register("Third", () => new GameObject("third-thing"));
         test.World.Scenes.LoadScene("First");
         test.Step();
     }
@@ -70,6 +71,44 @@ public sealed class SceneLoadTests : IDisposable
         test.Step(30);
 
         Assert.Equal("Second", seen);
+    }
+
+    [Fact]
+    public void A_single_load_asked_in_the_frame_a_background_load_activates_runs_the_frame_after()
+    {
+        var changes = new List<(string, string)>();
+        test.World.Scenes.ActiveSceneChanged += (from, to) => changes.Add((from.Name, to.Name));
+        var op = test.World.Scenes.LoadSceneAsync("Second")!;
+        op.AllowSceneActivation = false;
+        var completed = 0;
+        op.Completed += _ => completed++;
+        test.Step(20);
+
+        op.AllowSceneActivation = true;
+        test.World.Scenes.LoadScene("Third");
+        test.Step();
+        Assert.Equal(("Second", 1), (test.World.Scenes.ActiveScene.Name, completed));
+        test.Step();
+
+        Assert.Equal([("First", "Second"), ("Second", "Third")], changes);
+        Assert.NotNull(test.World.Find("third-thing"));
+        Assert.Equal(0, test.World.Scenes.PendingLoadCount);
+    }
+
+    [Theory]
+    [InlineData("Second,Third", "Second,Third")]
+    [InlineData("Second,Second", "Second")]
+    [InlineData("Second,Third,Second", "Second,Third,Second")]
+    public void Single_loads_asked_in_one_frame_run_in_order_one_a_frame(string asked, string loaded)
+    {
+        var seen = new List<string>();
+        test.World.Scenes.ActiveSceneChanged += (_, to) => seen.Add(to.Name);
+        foreach (var name in asked.Split(','))
+            test.World.Scenes.LoadScene(name);
+
+        test.Step(5);
+
+        Assert.Equal(loaded.Split(','), seen);
     }
 
     [Fact]
