@@ -47,6 +47,9 @@ public sealed class RaylibBackend : IBackend
     public int DrawCalls => scene?.DrawCalls ?? 0;
 
     private readonly RaylibAudioOutput audio = new();
+    private readonly ScaledTarget scaled = new();
+    private int qualityShown = -1;
+    private World? openedFor;
     private readonly List<string> screenshotPaths = [];
     private UiPainter? painter;
 
@@ -78,6 +81,8 @@ public sealed class RaylibBackend : IBackend
         world.Screen.Width = RL.GetScreenWidth();
         world.Screen.Height = RL.GetScreenHeight();
         world.Screen.FullScreen = fullScreenShown = false;
+        world.Platform.Clipboard = new RaylibClipboard();
+        openedFor = world;
         OpenAudio();
     }
 
@@ -106,6 +111,11 @@ public sealed class RaylibBackend : IBackend
             if (RL.IsKeyPressed(native) && !RL.IsKeyDown(native))
                 input.PressKey(key);
         }
+        // The keypad's Enter confirms a dialog as the main one does.
+        if (RL.IsKeyDown(KeyboardKey.KpEnter))
+            input.SetKey(Key.Enter, true);
+        else if (RL.IsKeyPressed(KeyboardKey.KpEnter))
+            input.PressKey(Key.Enter);
 
         world.Screen.Width = RL.GetScreenWidth();
         world.Screen.Height = RL.GetScreenHeight();
@@ -125,8 +135,21 @@ public sealed class RaylibBackend : IBackend
         var height = RL.GetScreenHeight();
         RL.BeginDrawing();
         var camera = world.Rendering.MainCamera;
-        RL.ClearBackground(camera is null ? Raylib_cs.Color.Black : ScenePass.ToNative(camera.Background));
-        scene.Draw(world, width, height);
+        var background = camera is null ? Raylib_cs.Color.Black : ScenePass.ToNative(camera.Background);
+        var scale = ApplyQuality(world);
+        if (camera is not null && scale < 1f)
+        {
+            var (w, h) = ScaledTarget.SizeFor(width, height, scale);
+            scaled.Begin(w, h);
+            RL.ClearBackground(background);
+            scene.Draw(world, w, h);
+            scaled.EndAndDraw(width, height);
+        }
+        else
+        {
+            RL.ClearBackground(background);
+            scene.Draw(world, width, height);
+        }
         DrawOverlay(world, width, height);
         if (ShowDebugText)
             DrawDebugText();
@@ -135,6 +158,19 @@ public sealed class RaylibBackend : IBackend
         screenshotPaths.Clear();
         RL.EndDrawing();
         FeedAudio(world);
+    }
+
+    // The level in use decides the 3D picture's resolution; said once in the log whenever it changes.
+    private float ApplyQuality(World world)
+    {
+        var quality = world.Platform.Quality;
+        if (quality.Level != qualityShown)
+        {
+            qualityShown = quality.Level;
+            Log.Info(string.Create(System.Globalization.CultureInfo.InvariantCulture,
+                $"Graphics quality {quality.LevelName}: the 3D picture at {quality.RenderScale * 100f:0} % of the window's resolution."));
+        }
+        return quality.RenderScale;
     }
 
     /// <summary>Paints the interface over the 3D picture.</summary>
@@ -149,7 +185,7 @@ public sealed class RaylibBackend : IBackend
     {
         Span<char> text = stackalloc char[64];
         var frameMs = RL.GetFrameTime() * 1000f;
-        if (!text.TryWrite(System.Globalization.CultureInfo.InvariantCulture, $"{RL.GetFPS()} fps  {frameMs:0.0} ms  {DrawCalls} draws", out var written))
+        if (!text.TryWrite(System.Globalization.CultureInfo.InvariantCulture, $"{RL.GetFPS()} fps  {frameMs:0.0} ms  {DrawCalls} draws  q{qualityShown}", out var written))
             written = 0;
         var line = text[..written];
         var size = 18f;
@@ -219,6 +255,11 @@ public sealed class RaylibBackend : IBackend
         if (!open)
             return;
         audio.Dispose();
+        scaled.Dispose();
+        // The system clipboard goes with the window; later calls keep their text in memory.
+        if (openedFor?.Platform.Clipboard is RaylibClipboard)
+            openedFor.Platform.Clipboard = new Skirmish.Engine.Platform.MemoryClipboard();
+        openedFor = null;
         fonts.Dispose();
         scene?.Dispose();
         scene = null;

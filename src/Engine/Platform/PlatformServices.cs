@@ -2,7 +2,7 @@ namespace Skirmish.Engine.Platform;
 
 /// <summary>
 /// The operating system's services as the game sees them: the application's identity and
-/// quitting, links opened in the browser, graphics quality levels and the frame pace.
+/// quitting, links opened in the browser, the clipboard, graphics quality levels and the frame pace.
 /// </summary>
 public sealed class PlatformServices
 {
@@ -11,6 +11,9 @@ public sealed class PlatformServices
 
     /// <summary>Opens web links with the system's browser.</summary>
     public LinkService Links { get; } = new();
+
+    /// <summary>The text clipboard: in memory until the window's backend puts the system's in its place.</summary>
+    public IClipboard Clipboard { get; set; } = new MemoryClipboard();
 
     /// <summary>The graphics quality levels and the one in use.</summary>
     public QualityLevels Quality { get; } = new();

@@ -1,8 +1,12 @@
+using Skirmish.Engine.Core;
+
 namespace Skirmish.Engine.Platform;
 
 /// <summary>
 /// The graphics quality levels, lowest first, and the one in use. The backend reads the
-/// level (and listens to <see cref="Changed"/>) to choose how much it draws.
+/// level (and listens to <see cref="Changed"/>) to choose how much it draws: the 3D picture is
+/// drawn at <see cref="RenderScale"/> of the window's resolution and stretched to it (the
+/// interface always at full resolution), from half at the lowest level to full at the highest.
 /// </summary>
 public sealed class QualityLevels
 {
@@ -23,10 +27,27 @@ public sealed class QualityLevels
     /// <summary>The name of the level in use.</summary>
     public string LevelName => names[Level];
 
-    /// <summary>Uses <paramref name="level"/>, clamped to the known levels.</summary>
+    /// <summary>Share of the window's width and height the 3D picture is drawn at on the lowest level.</summary>
+    public const float LowestRenderScale = 0.5f;
+
+    /// <summary>Share of the window's resolution the 3D picture is drawn at on the level in use.</summary>
+    public float RenderScale => RenderScaleFor(Level);
+
+    /// <summary>The 3D picture's share of the window's resolution on <paramref name="level"/>: even steps from half to full.</summary>
+    public float RenderScaleFor(int level)
+    {
+        if (names.Length == 1)
+            return 1f;
+        var share = Math.Clamp(level, 0, names.Length - 1) / (float)(names.Length - 1);
+        return LowestRenderScale + (1f - LowestRenderScale) * share;
+    }
+
+    /// <summary>Uses <paramref name="level"/>; a level outside the known ones is clamped to them, with a log line.</summary>
     public void SetLevel(int level)
     {
         var clamped = Math.Clamp(level, 0, names.Length - 1);
+        if (clamped != level)
+            Log.Warning($"Graphics quality level {level} does not exist (0 to {names.Length - 1}); using {clamped} ({names[clamped]}).");
         if (clamped == Level)
             return;
         Level = clamped;
@@ -40,6 +61,10 @@ public sealed class QualityLevels
         if (list.Length == 0)
             throw new ArgumentException("At least one quality level is needed.", nameof(levelNames));
         names = list;
-        SetLevel(Level);
+        var clamped = Math.Min(Level, names.Length - 1);
+        if (clamped == Level)
+            return;
+        Level = clamped;
+        Changed?.Invoke(Level);
     }
 }

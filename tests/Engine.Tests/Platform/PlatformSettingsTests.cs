@@ -1,3 +1,4 @@
+using Skirmish.Engine.Core;
 using Skirmish.Engine.Platform;
 
 namespace Skirmish.Engine.Tests.Platform;
@@ -21,6 +22,36 @@ public sealed class PlatformSettingsTests : IDisposable
 
         Assert.Equal(expected, quality.Level);
         Assert.Equal(QualityLevels.DefaultNames[expected], quality.LevelName);
+        var warned = test.LogLines.Any(l => l.Level == LogLevel.Warning && l.Message.StartsWith($"Graphics quality level {requested} does not exist (0 to 2)", StringComparison.Ordinal));
+        Assert.Equal(requested != expected, warned);
+    }
+
+    [Theory]
+    [InlineData(0, 0.5f)]
+    [InlineData(1, 0.75f)]
+    [InlineData(2, 1f)]
+    public void Each_quality_level_draws_the_3d_picture_at_its_share_of_the_resolution(int level, float scale)
+    {
+        var quality = test.World.Platform.Quality;
+
+        quality.SetLevel(level);
+
+        Assert.Equal(scale, quality.RenderScale);
+        quality.SetNames(["Only"]);
+        Assert.Equal(1f, quality.RenderScale);
+    }
+
+    [Fact]
+    public void The_headless_clipboard_keeps_the_text_it_was_given()
+    {
+        var clipboard = test.World.Platform.Clipboard;
+        Assert.Null(clipboard.GetText());
+
+        Assert.True(clipboard.SetText("https://example.com/share?u=1"));
+        Assert.True(clipboard.SetText("second"));
+
+        Assert.Equal("second", clipboard.GetText());
+        Assert.Equal(["https://example.com/share?u=1", "second"], Assert.IsType<MemoryClipboard>(clipboard).History);
     }
 
     [Fact]

@@ -89,6 +89,49 @@ public sealed class EventSystemTests
     }
 
     [Fact]
+    public void A_modal_blocker_on_a_higher_canvas_stops_clicks_presses_and_the_wheel_below_while_its_own_button_works()
+    {
+        using var ui = new UiFixture();
+        var clicked = new List<string>();
+        var below = ui.Button("Below", 100f, 100f, 100f, 100f);
+        below.OnClick.AddListener(() => clicked.Add("below"));
+        var list = ui.Panel("List", 400f, 100f, 200f, 200f).GameObject.AddComponent<ScrollRect>();
+        list.Content = ui.Rect("Content", 0f, 0f, 0f, 0f, list)
+            .Place(new Vector2(0f, 1f), Vector2.One, new Vector2(0.5f, 1f), Vector2.Zero, new Vector2(0f, 600f));
+        list.ScrollSensitivity = 50f;
+        var modal = ui.NewCanvas("Modal", 100);
+        var blocker = ui.Rect("Blocker", 0f, 0f, 0f, 0f, modal).Stretch().GameObject.AddComponent<Image>();
+        // An invisible blocker: nothing below it may react, though it draws nothing.
+        blocker.Color = Color.Clear;
+        var ok = ui.Button("OkButton", 600f, 400f, 100f, 60f, blocker);
+        ok.OnClick.AddListener(() => clicked.Add("ok"));
+        modal.GameObject.SetActive(false);
+        // A press that began below before the dialog opened ends on the blocker: no click.
+        ui.Press(Centre);
+        modal.GameObject.SetActive(true);
+        ui.Release(Centre);
+
+        ui.Click(Centre);
+        ui.World.Input.SetPointer(UiFixture.Screen(500f, 200f));
+        ui.World.Input.AddWheel(-2f);
+        ui.Test.Step();
+        var contentAt = list.Content.AnchoredPosition;
+        ui.Click(UiFixture.Screen(650f, 430f));
+
+        Assert.Equal(["ok"], clicked);
+        Assert.Equal(Vector2.Zero, contentAt);
+        Assert.True(ui.World.Ui.IsPointerOverUi);
+
+        modal.GameObject.SetActive(false);
+        ui.Click(Centre);
+        ui.World.Input.SetPointer(UiFixture.Screen(500f, 200f));
+        ui.World.Input.AddWheel(-2f);
+        ui.Test.Step();
+        Assert.Equal(["ok", "below"], clicked);
+        Assert.NotEqual(Vector2.Zero, list.Content.AnchoredPosition);
+    }
+
+    [Fact]
     public void Canvas_group_that_does_not_block_lets_the_pointer_through()
     {
         using var ui = new UiFixture();
