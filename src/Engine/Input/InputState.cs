@@ -77,7 +77,8 @@ public sealed class InputState
     public void SetButton(PointerButton button, bool down)
     {
         var i = (int)button;
-        if (down && !rawButtons[i])
+        // Only a press from up needs keeping: one that was already seen down ends with a release anyway.
+        if (down && !rawButtons[i] && !buttons[i])
             buttonPressLatched[i] = true;
         rawButtons[i] = down;
     }
@@ -86,7 +87,7 @@ public sealed class InputState
     public void SetKey(Key key, bool down)
     {
         var i = (int)key;
-        if (down && !rawKeys[i])
+        if (down && !rawKeys[i] && !keys[i])
             keyPressLatched[i] = true;
         rawKeys[i] = down;
     }

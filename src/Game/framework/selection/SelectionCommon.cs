@@ -1,0 +1,29 @@
+using VantorInteractive.Shared;
+
+namespace VantorInteractive.Dravbase;
+
+/// <summary>What both selection screens do alike: the button sound, the menu music and a scene change behind the fade.</summary>
+internal static class SelectionCommon
+{
+    public static void PlayButtonSound()
+    {
+        var sound = Drav_SFXController.Instance;
+        if (sound?.SFXAudioSource is not { } source)
+            return;
+        source.Clip = sound.ButtonPress;
+        source.Play();
+    }
+
+    public static void StartMenuMusic() => Drav_SFXController.Instance?.PlayMusicLoop(SoundType.MenusMusic);
+
+    public static void LoadScene(Scenes scene)
+    {
+        var fade = FadeSystem.Instance;
+        if (fade is null)
+        {
+            SharedUtils.ShowError_Drav($"No fade system to load \"{scene}\" with.");
+            return;
+        }
+        fade.LoadScene(scene.ToString());
+    }
+}
