@@ -1,0 +1,74 @@
+using Skirmish.Engine.Audio;
+using Skirmish.Engine.Core;
+using Skirmish.Game.Battle.Units;
+using Skirmish.Game.Content;
+using Skirmish.Game.Content.Music;
+using VantorInteractive.Dravbase;
+
+namespace Skirmish.Game.Scenes;
+
+/// <summary>
+/// The long-lived framework objects every scene may need: the interface animator, the sound
+/// controller with its clips, sources and mixer groups, and the settings panel on its own
+/// canvas. The splash screen makes them; a scene started on its own makes them too. Each is
+/// made only when missing, and all survive scene loads.
+/// </summary>
+public static class FrameworkObjects
+{
+    public const string MusicGroupName = "Music";
+
+    /// <summary>Unit and effect sounds play into this group (the units look it up by name).</summary>
+    public const string SFXGroupName = AIBase.SfxGroupName;
+
+    public static void EnsureCreated()
+    {
+        if (KR_UIAnimator.Instance is null)
+            new GameObject("UI Animator").AddComponent<KR_UIAnimator>();
+        if (Drav_SFXController.Instance is null)
+            BuildSoundController();
+        if (Drav_GameSettings.Instance is null)
+            SettingsPanelTemplate.Build();
+    }
+
+    private static void BuildSoundController()
+    {
+        var world = World.Current;
+        var soundMixer = world.Audio.Mixer;
+        var music = soundMixer.FindGroup(MusicGroupName) ?? soundMixer.AddGroup(MusicGroupName);
+        var effects = soundMixer.FindGroup(SFXGroupName) ?? soundMixer.AddGroup(SFXGroupName);
+        soundMixer.Expose(Drav_SFXController.MusicVolumeParameter, music);
+        soundMixer.Expose(Drav_SFXController.SFXVolumeParameter, effects);
+
+        var obj = new GameObject("Drav_SFXController");
+        // Inactive until its references are set, as a scene would give them.
+        obj.SetActive(false);
+        var controller = obj.AddComponent<Drav_SFXController>();
+        controller.SoundMixer = soundMixer;
+        controller.mixer = effects;
+        controller.BGAudioSource = Source(obj, "BGAudioSource", music, loop: true);
+        controller.SFXAudioSource = Source(obj, "SFXAudioSource", effects, loop: false);
+
+        var jingles = Jingles.All;
+        controller.SplashScreen = jingles.Splash;
+        controller.LevelComplete = jingles.LevelComplete;
+        controller.LevelFailed = jingles.LevelFailed;
+        controller.CountDown = jingles.CountDown;
+        controller.VirtualItemPurchase = jingles.Purchase;
+        controller.ButtonPress = Theme.Click;
+
+        // The tracks take a moment to render; they are handed over as soon as they are ready.
+        obj.AddComponent<MusicDelivery>().Controller = controller;
+        obj.SetActive(true);
+    }
+
+    private static AudioSource Source(GameObject owner, string name, AudioMixerGroup group, bool loop)
+    {
+        var child = new GameObject(name);
+        child.Transform.SetParent(owner.Transform, false);
+        var source = child.AddComponent<AudioSource>();
+        source.PlayOnAwake = false;
+        source.Loop = loop;
+        source.OutputGroup = group;
+        return source;
+    }
+}
