@@ -13,8 +13,8 @@ internal static class EnvironmentPicture
     public const int Width = 160;
     public const int Height = 100;
 
-    private static readonly Vector3 Eye = new(0f, 19f, -60f);
-    private static readonly Vector3 Target = new(0f, 1f, 8f);
+    private static readonly Vector3 Eye = new(0f, 12f, -38f);
+    private static readonly Vector3 Target = new(0f, 3f, 12f);
 
     /// <param name="renderers">What to draw: each renderer's mesh at its world placement.</param>
     /// <param name="sky">The sky colour at the top of the picture.</param>

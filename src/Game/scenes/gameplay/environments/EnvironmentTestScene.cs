@@ -44,6 +44,7 @@ public static class EnvironmentTestScene
         viewer.Camera = camera;
         viewer.Grid = grid;
         viewer.Caption = caption;
+        viewer.Pictures = strip.GetComponent<RectTransform>();
     }
 
     /// <summary>Two small blocks facing each other from the middle of their areas.</summary>

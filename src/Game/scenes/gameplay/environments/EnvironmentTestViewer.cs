@@ -8,7 +8,8 @@ namespace Skirmish.Game.Scenes.Gameplay.Environments;
 
 /// <summary>
 /// Steps the environment scene through the battlefields (E or Right, Left back), its camera
-/// between three views (C) and shows or hides the placement grid (G).
+/// between three views (C), shows or hides the placement grid (G) and shows the chooser's
+/// pictures at twice their size (P).
 /// </summary>
 public sealed class EnvironmentTestViewer : Component
 {
@@ -26,6 +27,7 @@ public sealed class EnvironmentTestViewer : Component
     public Camera? Camera;
     public GameObject? Grid;
     public Label? Caption;
+    public RectTransform? Pictures;
 
     public int Current { get; private set; }
     public int View { get; private set; }
@@ -48,6 +50,8 @@ public sealed class EnvironmentTestViewer : Component
             Look((View + 1) % Views.Length);
         if (input.GetKeyDown(Key.G) && Grid is not null)
             Grid.SetActive(!Grid.ActiveSelf);
+        if (input.GetKeyDown(Key.P) && Pictures is not null)
+            Pictures.Transform.LocalScale = Pictures.Transform.LocalScale.X > 1.5f ? Vector3.One : new Vector3(2f, 2f, 1f);
     }
 
     /// <summary>Makes one battlefield the active one, as the game controller does.</summary>
@@ -59,7 +63,7 @@ public sealed class EnvironmentTestViewer : Component
         if (index < Environments.Count)
             Environments[index].Root.SetActive(true);
         if (Caption is not null && index < Environments.Count)
-            Caption.Text = $"<b>{Environments[index].Name}</b>   <size=17>E next · C view · G grid</size>";
+            Caption.Text = $"<b>{Environments[index].Name}</b>   <size=17>E next · C view · G grid · P pictures</size>";
     }
 
     private void Look(int view)

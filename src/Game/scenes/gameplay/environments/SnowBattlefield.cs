@@ -21,11 +21,11 @@ internal static class SnowBattlefield
     {
         var b = new EnvironmentBuilder(Name, 303, parent);
         var light = b.Lighting;
-        light.Sky = new Color(0.74f, 0.83f, 0.92f);
-        light.SunAngles = new Vector3(30f, -62f, 0f);
+        light.Sky = new Color(0.74f, 0.75f, 0.87f);
+        light.SunAngles = new Vector3(34f, -62f, 0f);
         light.SunColor = new Color(1f, 0.95f, 0.9f);
-        light.SunIntensity = 0.62f;
-        light.Ambient = new Color(0.5f, 0.56f, 0.66f);
+        light.SunIntensity = 0.7f;
+        light.Ambient = new Color(0.6f, 0.64f, 0.75f);
 
         b.Ground(Height, Colour, 19);
 
