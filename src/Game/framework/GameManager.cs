@@ -1,4 +1,5 @@
 using Skirmish.Engine.Core;
+using Skirmish.Game.Setup;
 using VantorInteractive.Shared;
 
 namespace VantorInteractive.Dravbase;
@@ -54,7 +55,7 @@ public sealed class GameManager
     public GameState CurrentGameState = GameState.None;
 
     /// <summary>The gameplay scene's controller; while there is none, the end of a battle only sets the state.</summary>
-    public IGameController? GC;
+    public Drav_GameController? GC;
 
     /// <summary>Makes sure the save data is loaded, then raises <see cref="OnGameInitialized"/>.</summary>
     public void InitializeGame()
@@ -74,8 +75,11 @@ public sealed class GameManager
     /// <summary><see cref="GC"/> = the controller on the object tagged "GameController".</summary>
     public void InitializeGC()
     {
-        GC = World.CurrentOrNull?.FindWithTag("GameController")?.GetComponent<IGameController>();
+        GC = World.CurrentOrNull?.FindWithTag("GameController")?.GetComponent<Drav_GameController>();
     }
+
+    // A controller of a scene that has since been replaced is never called.
+    private Drav_GameController? LiveGC => GC is { IsDestroyed: false } live && !live.GameObject.IsDestroyed ? live : null;
 
     /// <summary>Ends the battle as won. A second call in the same battle only warns.</summary>
     public void LevelWin()
@@ -86,7 +90,7 @@ public sealed class GameManager
             return;
         }
         CurrentGameState = GameState.GameWin;
-        GC?.LevelFinish();
+        LiveGC?.LevelFinish();
     }
 
     /// <summary>Ends the battle as lost. A second call in the same battle only warns.</summary>
@@ -98,7 +102,7 @@ public sealed class GameManager
             return;
         }
         CurrentGameState = GameState.GameLoose;
-        GC?.LevelFinish();
+        LiveGC?.LevelFinish();
     }
 
     /// <summary>True when the sound controller exists, so callers can skip sound without it.</summary>

@@ -1,5 +1,6 @@
 using Skirmish.Engine.Core;
 using Skirmish.Engine.Tests;
+using Skirmish.Game.Setup;
 using VantorInteractive.Dravbase;
 
 namespace Skirmish.Game.Tests.Battle;
@@ -10,19 +11,14 @@ public sealed class GameManagerTests : IDisposable
 
     public void Dispose() => test.Dispose();
 
-    private sealed class Controller : IGameController
-    {
-        public int Finished { get; private set; }
-
-        public void LevelFinish() => Finished++;
-    }
-
     [Theory]
     [InlineData(true, GameState.GameWin, "Game Win is being called multiple times !")]
     [InlineData(false, GameState.GameLoose, "Game Lose is being called multiple times !")]
     public void Second_result_only_warns_and_finishes_the_level_once(bool win, GameState state, string warning)
     {
-        var controller = new Controller();
+        var controller = new GameObject("Controller").AddComponent<Drav_GameController>();
+        var finished = 0;
+        controller.LevelFinished += _ => finished++;
         GameManager.Instance.GC = controller;
 
         for (var i = 0; i < 2; i++)
@@ -34,7 +30,7 @@ public sealed class GameManagerTests : IDisposable
         }
 
         Assert.Equal(state, GameManager.Instance.CurrentGameState);
-        Assert.Equal(1, controller.Finished);
+        Assert.Equal(1, finished);
         Assert.Single(test.LogLines, l => l.Level == LogLevel.Warning && l.Message.Contains(warning, StringComparison.Ordinal));
     }
 

@@ -1,6 +1,7 @@
 using Skirmish.Engine.Core;
 using Skirmish.Engine.Tests;
 using Skirmish.Game.Scenes;
+using Skirmish.Game.Setup;
 using VantorInteractive.Dravbase;
 
 namespace Skirmish.Game.Tests.Framework;
@@ -44,7 +45,9 @@ public sealed class GameManagerTests : IDisposable
     [InlineData(false, "Game Lose is being called multiple times !")]
     public void A_battle_ends_once_and_a_second_end_only_warns(bool win, string warning)
     {
-        var controller = new CountingController();
+        var controller = new GameObject("Controller").AddComponent<Drav_GameController>();
+        var finished = 0;
+        controller.LevelFinished += _ => finished++;
         var manager = GameManager.Instance;
         manager.GC = controller;
 
@@ -56,7 +59,7 @@ public sealed class GameManagerTests : IDisposable
                 manager.LevelLose();
         }
 
-        Assert.Equal(1, controller.Finished);
+        Assert.Equal(1, finished);
         Assert.Equal(win ? GameState.GameWin : GameState.GameLoose, manager.CurrentGameState);
         Assert.Single(test.LogLines, l => l.Level == LogLevel.Warning && l.Message == warning);
     }
@@ -77,12 +80,5 @@ public sealed class GameManagerTests : IDisposable
 
         Assert.Equal(1, calls);
         Assert.True(SaveData.HasInstance);
-    }
-
-    private sealed class CountingController : IGameController
-    {
-        public int Finished;
-
-        public void LevelFinish() => Finished++;
     }
 }
