@@ -7,12 +7,16 @@ namespace Skirmish.Game;
 public static class GameSetup
 {
     /// <summary>The scene a plain start opens.</summary>
-    public const string FirstScene = ShowcaseScene.Name;
+    public const string FirstScene = Skirmish.Game.Scenes.Startup.SplashScreenScene.Name;
 
     public static void Register(World world)
     {
         world.Platform.Application.ProductName = "Skirmish Sandbox";
         FaderTemplate.Register(world);
+        Skirmish.Game.Scenes.Startup.BrandLogos.Register(world);
+        world.Scenes.Register(Skirmish.Game.Scenes.Startup.SplashScreenScene.Name, Skirmish.Game.Scenes.Startup.SplashScreenScene.Build);
+        world.Scenes.Register(Skirmish.Game.Scenes.Startup.LoadingScreenScene.Name, Skirmish.Game.Scenes.Startup.LoadingScreenScene.Build);
+        world.Scenes.Register(Skirmish.Game.Scenes.Menu.MainMenuScene.Name, Skirmish.Game.Scenes.Menu.MainMenuScene.Build);
         world.Scenes.Register(ShowcaseScene.Name, ShowcaseScene.Build);
         world.Scenes.Register(RosterTestScene.Name, RosterTestScene.Build);
         world.Scenes.Register(BattleTestScene.Name, BattleTestScene.Build);

@@ -26,7 +26,7 @@ public static class Widgets
     {
         var button = Button(name, parent, anchor, position, size, caption, color, Theme.Box(size.X, size.Y, MathF.Min(Theme.Radius, size.Y / 2f)));
         button.Colors = Theme.ButtonStates;
-        var label = button.GetComponentInChildren<Label>()!;
+        var label = button.GetComponentInChildren<Label>(includeInactive: true)!;
         label.FontSize = MathF.Min(Theme.HeadingSize, MathF.Max(Theme.SmallSize, size.Y * 0.42f));
         label.WordWrap = false;
         return button;

@@ -1,0 +1,174 @@
+using System.Numerics;
+using Skirmish.Engine.Core;
+using Skirmish.Engine.UI;
+using Skirmish.Game.Scenes.Selection;
+using VantorInteractive.Dravbase;
+using static Skirmish.Game.Scenes.UiBuilder;
+using SceneId = VantorInteractive.Dravbase.Scenes;
+
+namespace Skirmish.Game.Scenes.Menu;
+
+/// <summary>
+/// The main menu: the battlefield drifting behind, the title and the current mode top left, the
+/// gems top right, the column of large buttons on the right (Play, Mode, Levels, Settings), the
+/// row of round ones at the bottom (share, rate, more games, the three social pages, info), and
+/// the mode, info and exit screens, hidden until asked for.
+/// </summary>
+public static class MainMenuScene
+{
+    public const string Name = nameof(SceneId.MainMenu);
+
+    private const float Margin = 24f;
+    private const float ColumnWidth = 340f;
+    private const float RoundButton = 64f;
+    private static readonly Vector2 TopLeftCorner = new(0f, 1f);
+    private static readonly Vector2 TopRightCorner = new(1f, 1f);
+    private static readonly Vector2 LeftMiddle = new(0f, 0.5f);
+    private static readonly Vector2 RightMiddle = new(1f, 0.5f);
+    private static readonly Vector2 BottomLeftCorner = Vector2.Zero;
+
+    public static void Build()
+    {
+        FrameworkObjects.EnsureCreated();
+        MenuBackdrop.Build();
+
+        var holder = new GameObject("Main Menu");
+        // Inactive until every reference is set, as a scene would hand them over.
+        holder.SetActive(false);
+        var menu = holder.AddComponent<Drav_MainMenu>();
+        menu.NextScene = SceneId.GamePlay;
+        menu.EnableLoadingScreen = true;
+        menu.LevelSelectionScene = SceneId.LevelSelection;
+        var ui = menu.MainMenuUI;
+
+        var canvas = Canvas("Menu Canvas", Theme.ScreenLayer);
+        BuildTitle(canvas, menu, ui);
+        BuildGems(canvas, menu, ui);
+        BuildColumn(canvas, menu, ui);
+        BuildRow(canvas, menu, ui);
+        BuildReward(canvas, menu, ui);
+
+        var reset = Widgets.SecondaryButton("ResetButton", canvas, BottomLeftCorner, new Vector2(Margin + 100f, Margin + 22f), new Vector2(200f, 44f), "Reset progress");
+        reset.OnClick.AddListener(menu.ConfirmResetGame);
+        ui.Reset = reset.GameObject;
+
+        var product = World.Current.Platform.Application;
+        var mode = MenuScreens.BuildModeSelect();
+        mode.Sandbox.OnClick.AddListener(menu.SelectSandboxMode);
+        mode.Levels.OnClick.AddListener(menu.SelectLevelsMode);
+        mode.Back.OnClick.AddListener(menu.CloseModeSelectScreen);
+        menu.ModeSelectScreen = mode.Root;
+        var info = MenuScreens.BuildInfo(product.ProductName, product.Version);
+        info.Close.OnClick.AddListener(menu.CloseInfoScreen);
+        menu.InfoScreen = info.Root;
+        var exit = MenuScreens.BuildExit(product.ProductName);
+        exit.Yes.OnClick.AddListener(menu.ExitGame);
+        exit.No.OnClick.AddListener(menu.CloseExitScreen);
+        ui.ExitScreen = exit.Root;
+
+        holder.SetActive(true);
+    }
+
+    private static void BuildTitle(Canvas canvas, Drav_MainMenu menu, Drav_MainMenu.MainMenu_UI ui)
+    {
+        var size = new Vector2(470f, 124f);
+        // Pivot on the far side: mirrored, the panel waits wholly off screen.
+        var panel = Widgets.Card("UpperLeft", canvas, TopLeftCorner, TopRightCorner, new Vector2(size.X + Margin, -Margin), size);
+        var title = Rect("TitleArea", panel, Top, Top, new Vector2(0f, -14f), new Vector2(size.X - 32f, 52f));
+        Widgets.Title("GameTitle", title, World.Current.Platform.Application.ProductName.ToUpperInvariant());
+        var mode = Rect("ModeArea", panel, Bottom, Bottom, new Vector2(0f, 14f), new Vector2(size.X - 32f, 40f));
+        var modeText = Widgets.Heading("ModeText", mode, "LEVEL 1");
+        modeText.Color = Theme.Gold;
+        ui.ModeText = modeText;
+        menu.UpperLeft = panel.GetComponent<RectTransform>();
+    }
+
+    private static void BuildGems(Canvas canvas, Drav_MainMenu menu, Drav_MainMenu.MainMenu_UI ui)
+    {
+        var size = new Vector2(180f, 64f);
+        var panel = Widgets.Card("UpperRight", canvas, TopRightCorner, TopLeftCorner, new Vector2(-(size.X + Margin), -Margin), size);
+        var gem = Panel("GemIcon", panel, LeftMiddle, LeftMiddle, new Vector2(14f, 0f), new Vector2(40f, 40f), Theme.Gold, SelectionPictures.Gem);
+        gem.PreserveAspect = true;
+        gem.RaycastTarget = false;
+        var amount = Rect("GemsArea", panel, RightMiddle, RightMiddle, new Vector2(-16f, 0f), new Vector2(size.X - 80f, 44f));
+        var gems = Widgets.Heading("GemsText", amount, "0", TextAlignment.MiddleRight);
+        gems.Color = Theme.Gold;
+        ui.GemsText = gems;
+        menu.UpperRight = panel.GetComponent<RectTransform>();
+    }
+
+    private static void BuildColumn(Canvas canvas, Drav_MainMenu menu, Drav_MainMenu.MainMenu_UI ui)
+    {
+        // Four buttons: the store's place is added when it comes.
+        var size = new Vector2(ColumnWidth + 32f, 88f + (3f * 64f) + (3f * 14f) + 32f);
+        var panel = Widgets.Card("CenterRight", canvas, RightMiddle, LeftMiddle, new Vector2(-(size.X + Margin), -10f), size);
+        var buttonSize = new Vector2(ColumnWidth, 64f);
+        var y = (size.Y / 2f) - 16f;
+        Button Next(string name, string caption, float height, bool primary)
+        {
+            y -= height / 2f;
+            var at = new Vector2(0f, y);
+            y -= (height / 2f) + 14f;
+            var s = buttonSize with { Y = height };
+            return primary ? Widgets.PrimaryButton(name, panel, Center, at, s, caption) : Widgets.SecondaryButton(name, panel, Center, at, s, caption);
+        }
+
+        var play = Next("PlayButton", "PLAY", 88f, primary: true);
+        play.OnClick.AddListener(menu.Play);
+        var animation = play.GameObject.AddComponent<PlayButtonAnimation>();
+        animation.Attach(play);
+        menu.PlayBtn = animation;
+        Next("ModeButton", "MODE", 64f, primary: false).OnClick.AddListener(menu.OpenModeSelectScreen);
+        Next("LevelsButton", "LEVELS", 64f, primary: false).OnClick.AddListener(menu.OpenLevelSelection);
+        Next("SettingsButton", "SETTINGS", 64f, primary: false).OnClick.AddListener(menu.OpenSettingsScreen);
+        // The store arrives with its own screen; until then its button waits hidden.
+        var store = Next("StoreButton", "STORE", 64f, primary: false);
+        store.GameObject.SetActive(false);
+        ui.GameStore = store.GameObject;
+        menu.CenterRight = panel.GetComponent<RectTransform>();
+    }
+
+    private static void BuildRow(Canvas canvas, Drav_MainMenu menu, Drav_MainMenu.MainMenu_UI ui)
+    {
+        var buttons = new (string Name, Skirmish.Engine.Rendering.Sprite Icon, Action Click, Action<GameObject> Keep)[]
+        {
+            ("ShareButton", MenuIcons.Share, menu.ShareGame, o => ui.Share = o),
+            ("RateButton", MenuIcons.Rate, menu.RateGame, o => ui.RateUs = o),
+            ("MoreGamesButton", MenuIcons.MoreGames, menu.OpenMoreGames, o => ui.MoreGames = o),
+            ("FacebookButton", MenuIcons.Community, menu.Facebook, o => ui.Facebook = o),
+            ("InstagramButton", MenuIcons.Camera, menu.Instagram, o => ui.Instagram = o),
+            ("YoutubeButton", MenuIcons.Video, menu.Youtube, o => ui.Youtube = o),
+            ("InfoButton", MenuIcons.Info, menu.OpenInfoScreen, _ => { }),
+        };
+        const float gap = 16f;
+        var size = new Vector2((buttons.Length * RoundButton) + ((buttons.Length - 1) * gap) + 32f, RoundButton + 28f);
+        var panel = Widgets.Card("BottomCenter", canvas, Bottom, Top, new Vector2(0f, size.Y + Margin), size);
+        var x = -(size.X / 2f) + 16f + (RoundButton / 2f);
+        foreach (var (name, icon, click, keep) in buttons)
+        {
+            var button = Widgets.IconButton(name, panel, Center, new Vector2(x, 0f), RoundButton, icon);
+            button.OnClick.AddListener(click);
+            keep(button.GameObject);
+            x += RoundButton + gap;
+        }
+        menu.BottomCenter = panel.GetComponent<RectTransform>();
+    }
+
+    // The video reward and its panel come with the ads; until then they wait hidden.
+    private static void BuildReward(Canvas canvas, Drav_MainMenu menu, Drav_MainMenu.MainMenu_UI ui)
+    {
+        var top = Rect("TopCenter", canvas, Top, Bottom, new Vector2(0f, -(64f + Margin)), new Vector2(300f, 64f));
+        var watch = Widgets.PrimaryButton("RewardVideoButton", top, Center, Vector2.Zero, new Vector2(300f, 64f), "Free gems");
+        watch.GameObject.SetActive(false);
+        ui.RewardVideoButton = watch.GameObject;
+        menu.TopCenter = top;
+
+        var panel = Widgets.Card("RewardVideoPanel", canvas, Center, Center, Vector2.Zero, new Vector2(460f, 200f), Theme.SlateDark);
+        var text = Rect("RewardVideoTextArea", panel, Top, Top, new Vector2(0f, -24f), new Vector2(420f, 80f));
+        ui.RewardVideoText = Widgets.Heading("RewardVideoText", text, "");
+        var close = Widgets.PrimaryButton("RewardVideoCloseButton", panel, Bottom, new Vector2(0f, 46f), new Vector2(200f, 56f), "Ok");
+        close.OnClick.AddListener(() => panel.GameObject.SetActive(false));
+        panel.GameObject.SetActive(false);
+        ui.RewardVideoPanel = panel.GameObject;
+    }
+}
