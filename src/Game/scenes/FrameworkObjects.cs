@@ -48,15 +48,10 @@ public static class FrameworkObjects
         controller.BGAudioSource = Source(obj, "BGAudioSource", music, loop: true);
         controller.SFXAudioSource = Source(obj, "SFXAudioSource", effects, loop: false);
 
-        var jingles = Jingles.All;
-        controller.SplashScreen = jingles.Splash;
-        controller.LevelComplete = jingles.LevelComplete;
-        controller.LevelFailed = jingles.LevelFailed;
-        controller.CountDown = jingles.CountDown;
-        controller.VirtualItemPurchase = jingles.Purchase;
+        // The splash chime is played at once; the tracks and the other jingles take a moment to
+        // render and are handed over as soon as each is ready.
+        controller.SplashScreen = Jingles.Splash;
         controller.ButtonPress = Theme.Click;
-
-        // The tracks take a moment to render; they are handed over as soon as they are ready.
         obj.AddComponent<MusicDelivery>().Controller = controller;
         obj.SetActive(true);
     }

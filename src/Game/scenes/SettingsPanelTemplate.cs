@@ -25,9 +25,6 @@ public static class SettingsPanelTemplate
     public static Drav_GameSettings? Build()
     {
         var canvas = Canvas(CanvasName, Theme.DialogLayer);
-        // Built inactive, so the settings object wakes with its references set, as a scene would give them.
-        canvas.GameObject.SetActive(false);
-
         var backdrop = Panel(PanelName, canvas, Center, Center, Vector2.Zero, Vector2.Zero, Theme.Dim);
         backdrop.GetComponent<RectTransform>()!.Stretch();
         var card = Widgets.Card("Settings Card", backdrop, Center, Center, Vector2.Zero, CardSize);
@@ -36,27 +33,29 @@ public static class SettingsPanelTemplate
         Widgets.Title("Settings Title Text", titleBox, "Settings");
         var close = Widgets.IconButton("CloseSettingsButton", card, Vector2.One, new Vector2(-44f, -44f), 44f, SettingsIcons.Cross(), Theme.Secondary);
 
-        var settings = canvas.GameObject.AddComponent<Drav_GameSettings>();
-        settings.SettingsPanel = backdrop.GameObject;
-        settings.OnSprite = SettingsIcons.SwitchOn();
-        settings.OffSprite = SettingsIcons.SwitchOff();
-
-        var music = SwitchRow("MusicToggle", card, -108f, SettingsIcons.MusicNote(), "Music", settings.OnSprite);
-        var sound = SwitchRow("SoundToggle", card, -184f, SettingsIcons.Speaker(), "Sound", settings.OnSprite);
-        settings.MusicImage = music.Switch;
-        settings.SoundImage = sound.Switch;
-        settings.GraphicsDropdown = QualityRow(card, -260f);
-
+        var onSprite = SettingsIcons.SwitchOn();
+        var music = SwitchRow("MusicToggle", card, -108f, SettingsIcons.MusicNote(), "Music", onSprite);
+        var sound = SwitchRow("SoundToggle", card, -184f, SettingsIcons.Speaker(), "Sound", onSprite);
+        var quality = QualityRow(card, -260f);
         var privacy = Widgets.SecondaryButton("PrivacyButton", card, Top, new Vector2(0f, -334f), new Vector2(220f, 44f), "Privacy choices");
         privacy.GameObject.SetActive(false);
-        settings.PrivacyButton = privacy.GameObject;
-
         var discard = Widgets.SecondaryButton("DiscardSettingsButton", card, Bottom, new Vector2(-(ActionSize.X / 2f) - 10f, 52f), ActionSize, "Discard");
         var save = Widgets.PrimaryButton("SaveSettingsButton", card, Bottom, new Vector2((ActionSize.X / 2f) + 10f, 52f), ActionSize, "Save");
 
+        // Asleep while its references are set, so it wakes with them as a scene would give them.
+        canvas.GameObject.SetActive(false);
+        var settings = canvas.GameObject.AddComponent<Drav_GameSettings>();
+        settings.SettingsPanel = backdrop.GameObject;
+        settings.OnSprite = onSprite;
+        settings.OffSprite = SettingsIcons.SwitchOff();
+        settings.MusicImage = music.Switch;
+        settings.SoundImage = sound.Switch;
+        settings.GraphicsDropdown = quality;
+        settings.PrivacyButton = privacy.GameObject;
+
         music.Button.OnClick.AddListener(settings.ToggleMusic);
         sound.Button.OnClick.AddListener(settings.ToggleSound);
-        settings.GraphicsDropdown.OnValueChanged.AddListener(_ => settings.SetGraphicsQuality());
+        quality.OnValueChanged.AddListener(_ => settings.SetGraphicsQuality());
         privacy.OnClick.AddListener(settings.PrivacyDialogue);
         discard.OnClick.AddListener(settings.DiscardSettings);
         save.OnClick.AddListener(settings.SaveSettings);

@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 using Skirmish.Engine.Audio;
 using Skirmish.Game.Content.Music.Voices;
 
@@ -5,38 +6,95 @@ namespace Skirmish.Game.Content.Music;
 
 /// <summary>
 /// The short musical sounds of the interface: the splash chime, the win fanfare, the loss phrase,
-/// the countdown tick and the purchase chime. Made once per run, on first use (a few milliseconds).
+/// the countdown tick and the purchase chime. Each is made once per run on first use; the splash
+/// chime is needed at once and takes a few milliseconds, the others are made on the music worker.
 /// </summary>
-public sealed class Jingles
+public static class Jingles
 {
-    private static readonly Lazy<Jingles> Made = new(() => new Jingles());
+    private static readonly Lazy<AudioClip> SplashClip = new(SplashChime);
+    private static readonly Lazy<AudioClip> WinClip = new(() => TrackRenderer.Render(WinScore()));
+    private static readonly Lazy<AudioClip> LossClip = new(() => TrackRenderer.Render(LossScore()));
+    private static readonly Lazy<AudioClip> TickClip = new(() => TrackRenderer.Render(TickScore()));
+    private static readonly Lazy<AudioClip> CoinClip = new(() => TrackRenderer.Render(CoinScore()));
 
-    private Jingles()
+    public static AudioClip Splash => SplashClip.Value;
+    public static AudioClip LevelComplete => WinClip.Value;
+    public static AudioClip LevelFailed => LossClip.Value;
+    public static AudioClip CountDown => TickClip.Value;
+    public static AudioClip Purchase => CoinClip.Value;
+
+    /// <summary>True once the four later jingles are made, so reading them costs nothing.</summary>
+    public static bool RestAreMade => WinClip.IsValueCreated && LossClip.IsValueCreated && TickClip.IsValueCreated && CoinClip.IsValueCreated;
+
+    /// <summary>Makes the four later jingles (on the calling thread).</summary>
+    public static void MakeRest()
     {
-        Splash = TrackRenderer.Render(SplashScore());
-        LevelComplete = TrackRenderer.Render(WinScore());
-        LevelFailed = TrackRenderer.Render(LossScore());
-        CountDown = TrackRenderer.Render(TickScore());
-        Purchase = TrackRenderer.Render(CoinScore());
+        _ = WinClip.Value;
+        _ = LossClip.Value;
+        _ = TickClip.Value;
+        _ = CoinClip.Value;
     }
 
-    public static Jingles All => Made.Value;
-
-    public AudioClip Splash { get; }
-    public AudioClip LevelComplete { get; }
-    public AudioClip LevelFailed { get; }
-    public AudioClip CountDown { get; }
-    public AudioClip Purchase { get; }
-
-    /// <summary>A rising D major chord on a celesta over a soft pad.</summary>
-    private static Score SplashScore()
+    /// <summary>
+    /// A rising D major chord of soft bells over a hum of the same chord, each bell echoed once to
+    /// the other side. Written out directly rather than through the studio: it is needed on the first
+    /// frame, before the worker has warmed anything up, and this way it costs a few milliseconds.
+    /// </summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
+    private static AudioClip SplashChime()
     {
-        var score = OneShot("splash", 120f);
-        var bell = score.Add(new Part("Celesta", new BellVoice()) { Gain = 0.5f, Reverb = 0.4f, Delay = 0.2f, Looseness = 0f, Dynamics = 0f });
-        bell.Melody(0, "D5:.5 F#5:.5 A5:.5 D6:2.5", 0.8f);
-        var pad = score.Add(new Part("Pad", new PadVoice(0.3f, 1f)) { Gain = 0.25f, Reverb = 0.5f, Looseness = 0f, Dynamics = 0f });
-        pad.Sustain(new ChordChart("D"), 62, 0.6f);
-        return score;
+        const int rate = AudioClip.DefaultSampleRate;
+        const float seconds = 2.6f;
+        var frames = (int)(seconds * rate);
+        var stereo = new float[frames * 2];
+        (double Start, double Hertz, float Pan, float Level)[] bells =
+        [
+            (0.0, 587.33, -0.4f, 1f), (0.16, 739.99, -0.15f, 1f), (0.32, 880.0, 0.15f, 1f), (0.48, 1174.66, 0.4f, 1f),
+            (0.36, 587.33, 0.5f, 0.35f), (0.52, 739.99, 0.3f, 0.35f), (0.68, 880.0, -0.3f, 0.35f), (0.84, 1174.66, -0.5f, 0.35f),
+        ];
+        foreach (var (start, hertz, pan, level) in bells)
+        {
+            // Each partial is a point turning on a circle, one small rotation per sample: no sine calls.
+            var (body, bodyStep) = (new Rotor(), Rotor.For(hertz, rate));
+            var (shine, shineStep) = (new Rotor(), Rotor.For(hertz * 4, rate));
+            var ring = 1.0;
+            var ringFall = Math.Exp(-1.0 / (0.55 * rate));
+            var shineLevel = 0.25;
+            var shineFall = Math.Exp(-1.0 / (0.08 * rate));
+            var first = (int)(start * rate);
+            var attack = 0.003 * rate;
+            for (var i = first; i < frames; i++)
+            {
+                var tone = (body.Y + (shineLevel * shine.Y)) * ring * Math.Min(1.0, (i - first) / attack) * level;
+                stereo[2 * i] += (float)tone * (0.5f - (0.4f * pan));
+                stereo[(2 * i) + 1] += (float)tone * (0.5f + (0.4f * pan));
+                body = body.Turn(bodyStep);
+                shine = shine.Turn(shineStep);
+                ring *= ringFall;
+                shineLevel *= shineFall;
+            }
+        }
+        foreach (var hertz in (double[])[293.66, 369.99, 440.0])
+        {
+            var (hum, step) = (new Rotor(), Rotor.For(hertz, rate));
+            for (var i = 0; i < frames; i++)
+            {
+                var swell = Math.Min(1.0, i / (0.6 * rate)) * Math.Min(1.0, (frames - i) / (1.2 * rate));
+                var value = (float)(hum.Y * swell * 0.12);
+                stereo[2 * i] += value;
+                stereo[(2 * i) + 1] += value;
+                hum = hum.Turn(step);
+            }
+        }
+        // The last bells still ring a little at the end: fade them out rather than stop them.
+        var fade = (int)(0.25f * rate);
+        for (var i = 0; i < frames; i++)
+        {
+            var gain = 0.42f * Math.Min(1f, (frames - 1 - i) / (float)fade);
+            stereo[2 * i] *= gain;
+            stereo[(2 * i) + 1] *= gain;
+        }
+        return new AudioClip("splash", stereo, 2, rate);
     }
 
     /// <summary>Horns up a C major arpeggio to a held top note, with a kick and a crash on its arrival.</summary>
@@ -86,4 +144,17 @@ public sealed class Jingles
 
     private static Score OneShot(string name, float tempo) =>
         new(name, tempo, 1) { Loops = false, ReverbLevel = 1f, RoomSize = 0.5f, DelayLevel = 0.4f };
+
+    /// <summary>A sine oscillator as a unit vector turned by a fixed angle each sample.</summary>
+    private readonly record struct Rotor(double X = 1.0, double Y = 0.0)
+    {
+        public Rotor()
+            : this(1.0, 0.0)
+        {
+        }
+
+        public static Rotor For(double hertz, int rate) => new(Math.Cos(2 * Math.PI * hertz / rate), Math.Sin(2 * Math.PI * hertz / rate));
+
+        public Rotor Turn(Rotor step) => new((X * step.X) - (Y * step.Y), (X * step.Y) + (Y * step.X));
+    }
 }

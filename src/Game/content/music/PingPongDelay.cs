@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 namespace Skirmish.Game.Content.Music;
 
 /// <summary>An echo that bounces between the sides, each repeat softer and duller than the last.</summary>
@@ -19,6 +20,7 @@ internal sealed class PingPongDelay
         dullness = MathF.Exp(-2f * MathF.PI * cutoff / Voices.Voice.Rate);
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public (float Left, float Right) Next(float input)
     {
         var outLeft = left[at];

@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 namespace Skirmish.Game.Content.Music;
 
 /// <summary>
@@ -23,6 +24,7 @@ internal sealed class Reverb
         right = new Side(Spread, feedback, damping);
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public (float Left, float Right) Next(float input)
     {
         var x = input * InputGain;
@@ -50,6 +52,7 @@ internal sealed class Reverb
             this.damping = damping;
         }
 
+        [MethodImpl(MethodImplOptions.AggressiveOptimization)]
         public float Next(float input)
         {
             var sum = 0f;

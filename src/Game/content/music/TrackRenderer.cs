@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 using System.Buffers;
 using Skirmish.Engine.Audio;
 using Skirmish.Game.Content.Music.Voices;
@@ -7,8 +8,8 @@ namespace Skirmish.Game.Content.Music;
 
 /// <summary>
 /// Renders a score into one stereo loop that joins end to start without a seam: every note's
-/// ring-out past the end is carried round to the start, and the echo, reverb and filter run
-/// over the loop twice so that their state at the start is the state the end leaves behind.
+/// ring-out past the end is carried round to the start, and the echo, reverb and filter first
+/// run over the loop's end so that their state at the start is the state the end leaves behind.
 /// </summary>
 internal static class TrackRenderer
 {
@@ -23,6 +24,9 @@ internal static class TrackRenderer
     // Seconds a one-shot goes on after its last note, for the reverb's tail.
     private const float OneShotRoomSeconds = 0.8f;
 
+    // Long enough for the reverb and the echoes to fall by far more than 60 dB.
+    private const int PreRollFrames = 8 * Rate;
+
     public static AudioClip Render(Score score) => new(score.Name, RenderSamples(score), 2, Rate);
 
     /// <summary>The loop as interleaved stereo samples.</summary>
@@ -33,9 +37,8 @@ internal static class TrackRenderer
         var chance = new Synth.Noise(score.Seed);
         for (var p = 0; p < score.Parts.Count; p++)
             RenderPart(score, score.Parts[p], (uint)p, bus, ref chance);
-        var passes = score.Loops ? 2 : 1;
-        AddEffects(score, bus, passes);
-        RemoveRumble(bus, passes);
+        AddEffects(score, bus, score.Loops);
+        RemoveRumble(bus, score.Loops);
         if (!score.Loops)
             FadeOut(bus);
         return Master(bus);
@@ -99,46 +102,53 @@ internal static class TrackRenderer
         }
     }
 
-    private static void AddEffects(Score score, Bus bus, int passes)
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
+    private static void AddEffects(Score score, Bus bus, bool loops)
     {
         var echo = new PingPongDelay((int)Math.Round(score.DelayBeats * score.SecondsPerBeat * Rate), score.DelayFeedback);
         var room = new Reverb(score.RoomSize);
-        for (var pass = 2 - passes; pass < 2; pass++)
+        // A loop's end rings on into its start: run the effects over the end first, unheard, so they
+        // enter the start holding what the end left in them (older echoes have died away by then).
+        for (var i = loops ? Math.Max(0, bus.Frames - PreRollFrames) : bus.Frames; i < bus.Frames; i++)
         {
-            for (var i = 0; i < bus.Frames; i++)
-            {
-                var (echoLeft, echoRight) = echo.Next(bus.DelaySend[i]);
-                // Echoes fall into the room too, so they sit in the same space as the notes.
-                var (roomLeft, roomRight) = room.Next(bus.ReverbSend[i] + (0.3f * (echoLeft + echoRight)));
-                if (pass == 0)
-                    continue;
-                bus.Left[i] += (echoLeft * score.DelayLevel) + (roomLeft * score.ReverbLevel);
-                bus.Right[i] += (echoRight * score.DelayLevel) + (roomRight * score.ReverbLevel);
-            }
+            var (echoLeft, echoRight) = echo.Next(bus.DelaySend[i]);
+            room.Next(bus.ReverbSend[i] + (0.3f * (echoLeft + echoRight)));
+        }
+        for (var i = 0; i < bus.Frames; i++)
+        {
+            var (echoLeft, echoRight) = echo.Next(bus.DelaySend[i]);
+            // Echoes fall into the room too, so they sit in the same space as the notes.
+            var (roomLeft, roomRight) = room.Next(bus.ReverbSend[i] + (0.3f * (echoLeft + echoRight)));
+            bus.Left[i] += (echoLeft * score.DelayLevel) + (roomLeft * score.ReverbLevel);
+            bus.Right[i] += (echoRight * score.DelayLevel) + (roomRight * score.ReverbLevel);
         }
     }
 
     /// <summary>A gentle high-pass at about 30 Hz against rumble and any offset from 0.</summary>
-    private static void RemoveRumble(Bus bus, int passes)
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
+    private static void RemoveRumble(Bus bus, bool loops)
     {
         var a = MathF.Exp(-2f * MathF.PI * 30f / Rate);
         foreach (var channel in new[] { bus.Left, bus.Right })
         {
-            float previousIn = passes == 2 ? channel[^1] : 0f, output = 0f;
-            for (var pass = 2 - passes; pass < 2; pass++)
+            float previousIn = 0f, output = 0f;
+            // Settled on the loop's last half second first, like the effects.
+            for (var i = loops ? Math.Max(0, channel.Length - (Rate / 2)) : channel.Length; i < channel.Length; i++)
             {
-                for (var i = 0; i < channel.Length; i++)
-                {
-                    var x = channel[i];
-                    output = a * (output + x - previousIn);
-                    previousIn = x;
-                    if (pass == 1)
-                        channel[i] = output;
-                }
+                output = a * (output + channel[i] - previousIn);
+                previousIn = channel[i];
+            }
+            for (var i = 0; i < channel.Length; i++)
+            {
+                var x = channel[i];
+                output = a * (output + x - previousIn);
+                previousIn = x;
+                channel[i] = output;
             }
         }
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private static float[] Master(Bus bus)
     {
         double sum = 0;
@@ -168,6 +178,7 @@ internal static class TrackRenderer
         public float[] ReverbSend { get; } = new float[frames];
         public float[] DelaySend { get; } = new float[frames];
 
+        [MethodImpl(MethodImplOptions.AggressiveOptimization)]
         public void Add(int start, ReadOnlySpan<float> samples, float left, float right, float reverb, float delay)
         {
             var at = ((start % Frames) + Frames) % Frames;

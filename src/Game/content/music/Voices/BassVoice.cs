@@ -1,3 +1,5 @@
+using System.Runtime.CompilerServices;
+
 namespace Skirmish.Game.Content.Music.Voices;
 
 /// <summary>A round bass: a bright pluck at the start that settles into a soft, full tone.</summary>
@@ -8,6 +10,7 @@ internal sealed class BassVoice(float brightness = 0.6f) : Voice
 
     public override float Release => 0.12f;
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public override void Render(Span<float> into, float hertz, int heldFrames, float velocity, uint seed)
     {
         var envelope = new Envelope(0.006f, 0.45f, 0.7f, Release, heldFrames, into.Length);

@@ -1,3 +1,5 @@
+using System.Runtime.CompilerServices;
+
 namespace Skirmish.Game.Content.Music.Voices;
 
 /// <summary>A small celesta bell for sparkling broken chords: a frequency-modulated tone whose shimmer fades faster than its body.</summary>
@@ -7,6 +9,7 @@ internal sealed class BellVoice : Voice
 
     public override int Frames(int heldFrames) => Math.Max(heldFrames + (int)(Release * Rate), (int)(1.5f * Rate));
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public override void Render(Span<float> into, float hertz, int heldFrames, float velocity, uint seed)
     {
         var envelope = new Envelope(0.002f, 0.7f, 0f, Release, Math.Max(heldFrames, into.Length - (int)(Release * Rate)), into.Length);

@@ -1,3 +1,5 @@
+using System.Runtime.CompilerServices;
+
 namespace Skirmish.Game.Content.Music.Voices;
 
 /// <summary>A soft horn section: two detuned frequency-modulated tones that brighten as they swell, with a late vibrato.</summary>
@@ -5,6 +7,7 @@ internal sealed class BrassVoice : Voice
 {
     public override float Release => 0.22f;
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public override void Render(Span<float> into, float hertz, int heldFrames, float velocity, uint seed)
     {
         var envelope = new Envelope(0.05f, 0.3f, 0.75f, Release, heldFrames, into.Length);

@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 using Skirmish.Game.Content.Sounds;
 
 namespace Skirmish.Game.Content.Music.Voices;
@@ -19,6 +20,7 @@ internal sealed class DrumVoice : Voice
 
     public override int Frames(int heldFrames) => stroke.Length;
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public override void Render(Span<float> into, float hertz, int heldFrames, float velocity, uint seed)
     {
         for (var i = 0; i < into.Length; i++)
@@ -39,6 +41,7 @@ internal sealed class DrumVoice : Voice
         _ => throw new ArgumentOutOfRangeException(nameof(kind), kind, null),
     };
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private static float[] Kick(float seconds, float low, float sweep, float decay, float click)
     {
         var data = Synth.Buffer(seconds);
@@ -56,6 +59,7 @@ internal sealed class DrumVoice : Voice
         return Synth.Finish(data, 1f);
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private static float[] Snare()
     {
         var data = Synth.Buffer(0.3f);
@@ -71,6 +75,7 @@ internal sealed class DrumVoice : Voice
         return Synth.Finish(data, 1f);
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private static float[] Rim()
     {
         var data = Synth.Buffer(0.2f);
@@ -86,6 +91,7 @@ internal sealed class DrumVoice : Voice
         return Synth.Finish(data, 1f);
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private static float[] Hat(float seconds, float decay, uint seed)
     {
         var data = Synth.Buffer(seconds);
@@ -105,6 +111,7 @@ internal sealed class DrumVoice : Voice
         return Synth.Finish(data, 1f);
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private static float[] Shaker()
     {
         var data = Synth.Buffer(0.15f);
@@ -119,6 +126,7 @@ internal sealed class DrumVoice : Voice
         return Synth.Finish(data, 1f);
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private static float[] Tom()
     {
         var data = Synth.Buffer(0.6f);
@@ -136,6 +144,7 @@ internal sealed class DrumVoice : Voice
         return Synth.Finish(data, 1f);
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private static float[] Crash()
     {
         var data = Synth.Buffer(2.5f);

@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 namespace Skirmish.Game.Content.Music.Voices;
 
 /// <summary>
@@ -35,6 +36,7 @@ internal struct Envelope
         level = 0f;
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     public float Next()
     {
         if (n < attack && n < held)

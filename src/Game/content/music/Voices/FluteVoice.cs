@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 using Skirmish.Game.Content.Sounds;
 
 namespace Skirmish.Game.Content.Music.Voices;
@@ -9,6 +10,7 @@ internal sealed class FluteVoice : Voice
 
     public override float Release => 0.2f;
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public override void Render(Span<float> into, float hertz, int heldFrames, float velocity, uint seed)
     {
         var envelope = new Envelope(0.05f, 0.35f, 0.82f, Release, heldFrames, into.Length);

@@ -1,3 +1,5 @@
+using System.Runtime.CompilerServices;
+
 namespace Skirmish.Game.Content.Music.Voices;
 
 /// <summary>A soft electric piano: a frequency-modulated tone that is bright as it is struck and mellows as it rings, with a faint bell of the tine.</summary>
@@ -5,6 +7,7 @@ internal sealed class KeysVoice : Voice
 {
     public override float Release => 0.45f;
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public override void Render(Span<float> into, float hertz, int heldFrames, float velocity, uint seed)
     {
         var envelope = new Envelope(0.003f, 1.1f, 0.3f, Release, heldFrames, into.Length);

@@ -1,3 +1,5 @@
+using System.Runtime.CompilerServices;
+
 namespace Skirmish.Game.Content.Music.Voices;
 
 /// <summary>A soft marimba: a round fundamental with the bar's fourth and tenth partials knocked in briefly by the mallet.</summary>
@@ -7,6 +9,7 @@ internal sealed class MalletVoice : Voice
 
     public override int Frames(int heldFrames) => Math.Max(heldFrames + (int)(Release * Rate), (int)(1.3f * Rate));
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public override void Render(Span<float> into, float hertz, int heldFrames, float velocity, uint seed)
     {
         // Low bars ring longer than high ones.

@@ -1,3 +1,5 @@
+using System.Runtime.CompilerServices;
+
 namespace Skirmish.Game.Content.Music.Voices;
 
 /// <summary>A warm pad: two slightly detuned soft waves that swell in slowly and fade out slowly.</summary>
@@ -7,6 +9,7 @@ internal sealed class PadVoice(float attack = 0.6f, float release = 1.4f) : Voic
 
     public override float Release => release;
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public override void Render(Span<float> into, float hertz, int heldFrames, float velocity, uint seed)
     {
         var envelope = new Envelope(attack, 2f, 0.8f, Release, heldFrames, into.Length);

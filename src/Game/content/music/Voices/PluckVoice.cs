@@ -1,3 +1,5 @@
+using System.Runtime.CompilerServices;
+
 namespace Skirmish.Game.Content.Music.Voices;
 
 /// <summary>Plucked strings: a rich wave through a low-pass that closes as the note dies, for driving ostinatos.</summary>
@@ -7,6 +9,7 @@ internal sealed class PluckVoice(float decay = 0.16f) : Voice
 
     public override float Release => 0.1f;
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public override void Render(Span<float> into, float hertz, int heldFrames, float velocity, uint seed)
     {
         var envelope = new Envelope(0.004f, decay, 0f, Release, heldFrames, into.Length);

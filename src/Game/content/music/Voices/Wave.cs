@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 namespace Skirmish.Game.Content.Music.Voices;
 
 /// <summary>
@@ -31,6 +32,7 @@ internal sealed class Wave
     }
 
     /// <summary>The wave at <paramref name="cycles"/> (any real number; only the fraction counts).</summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     public float At(float cycles)
     {
         cycles -= MathF.Floor(cycles);
@@ -43,6 +45,7 @@ internal sealed class Wave
     }
 
     /// <summary>Moves a phase on by one sample of <paramref name="hertz"/>, kept in [0, 1).</summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     public static float Advance(float phase, float hertz)
     {
         phase += hertz / Voice.Rate;
