@@ -30,7 +30,7 @@ public static class EnvironmentTestScene
         PlaceUnits();
 
         var canvas = Canvas("Canvas");
-        var bar = Panel("Caption Bar", canvas, TopLeft, TopLeft, new Vector2(16f, -16f), new Vector2(520f, 52f), Theme.Slate, Theme.Box(520f, 52f));
+        var bar = Panel("Caption Bar", canvas, TopLeft, TopLeft, new Vector2(16f, -16f), new Vector2(640f, 52f), Theme.Slate, Theme.Box(640f, 52f));
         var caption = Label("EnvironmentName", bar, "", Theme.BodySize, Theme.Text);
         var strip = Panel("Pictures", canvas, new Vector2(1f, 0f), new Vector2(1f, 0f), new Vector2(-16f, 16f), new Vector2(16f + environments.Count * 176f, 132f), Theme.Slate, Theme.Box(16f + environments.Count * 176f, 132f));
         for (var i = 0; i < environments.Count; i++)
@@ -39,7 +39,16 @@ public static class EnvironmentTestScene
             picture.RaycastTarget = false;
         }
 
+        // The result panel's chart, with made-up totals, to judge it over each battlefield.
+        var chart = LineChart.Build("TotalsChart", canvas, Center, Center, new Vector2(0f, 40f), new Vector2(440f, 220f));
+        var a = Enumerable.Range(0, 40).Select(i => 1200f - i * 22f - 60f * MathF.Sin(i * 0.4f)).ToArray();
+        var b = Enumerable.Range(0, 40).Select(i => MathF.Max(0f, 1050f - i * 29f + 40f * MathF.Cos(i * 0.3f))).ToArray();
+        chart.SetSeries(a, b, Theme.TeamA, Theme.TeamB);
+        chart.Seconds = 74f;
+        chart.GameObject.SetActive(false);
+
         var viewer = new GameObject("Environment Viewer").AddComponent<EnvironmentTestViewer>();
+        viewer.Chart = chart.GameObject;
         viewer.Environments = environments;
         viewer.Camera = camera;
         viewer.Grid = grid;

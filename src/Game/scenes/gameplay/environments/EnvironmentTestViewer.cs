@@ -9,7 +9,7 @@ namespace Skirmish.Game.Scenes.Gameplay.Environments;
 /// <summary>
 /// Steps the environment scene through the battlefields (E or Right, Left back), its camera
 /// between three views (C), shows or hides the placement grid (G) and shows the chooser's
-/// pictures at twice their size (P).
+/// pictures at twice their size (P) and a sample of the result panel's chart (L).
 /// </summary>
 public sealed class EnvironmentTestViewer : Component
 {
@@ -28,6 +28,7 @@ public sealed class EnvironmentTestViewer : Component
     public GameObject? Grid;
     public Label? Caption;
     public RectTransform? Pictures;
+    public GameObject? Chart;
 
     public int Current { get; private set; }
     public int View { get; private set; }
@@ -52,6 +53,8 @@ public sealed class EnvironmentTestViewer : Component
             Grid.SetActive(!Grid.ActiveSelf);
         if (input.GetKeyDown(Key.P) && Pictures is not null)
             Pictures.Transform.LocalScale = Pictures.Transform.LocalScale.X > 1.5f ? Vector3.One : new Vector3(2f, 2f, 1f);
+        if (input.GetKeyDown(Key.L) && Chart is not null)
+            Chart.SetActive(!Chart.ActiveSelf);
     }
 
     /// <summary>Makes one battlefield the active one, as the game controller does.</summary>
@@ -63,7 +66,7 @@ public sealed class EnvironmentTestViewer : Component
         if (index < Environments.Count)
             Environments[index].Root.SetActive(true);
         if (Caption is not null && index < Environments.Count)
-            Caption.Text = $"<b>{Environments[index].Name}</b>   <size=17>E next · C view · G grid · P pictures</size>";
+            Caption.Text = $"<b>{Environments[index].Name}</b>   <size=17>E next · C view · G grid · P pictures · L chart</size>";
     }
 
     private void Look(int view)
