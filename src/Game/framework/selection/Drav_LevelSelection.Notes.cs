@@ -32,6 +32,11 @@ public sealed partial class Drav_LevelSelection
     private void Refuse(int level)
     {
         RefusedLevel = level;
+        // Setting up the grid selects every level in turn; only the player's own presses get an answer.
+        if (settingUp)
+            return;
+        if (level <= LevelButtons.Count)
+            LevelButtons[level - 1].GetComponent<LevelTile>()?.Shake();
         if (StatusText is null)
             return;
         StatusText.Text = LockedReason(level);

@@ -55,6 +55,8 @@ public sealed partial class Drav_LevelSelection : Component
     /// <summary>Optional: the chosen level's state, or why a locked one does not open.</summary>
     public Label? StatusText;
 
+    private bool settingUp;
+
     /// <summary>The level of the last refused selection, 0 when the last selection was taken.</summary>
     public int RefusedLevel { get; private set; }
 
@@ -158,6 +160,7 @@ public sealed partial class Drav_LevelSelection : Component
         }
         LevelButtons.Sort((a, b) => NumberOf(a).CompareTo(NumberOf(b)));
 
+        settingUp = true;
         for (var i = 0; i < LevelButtons.Count; i++)
         {
             var level = i + 1;
@@ -174,7 +177,7 @@ public sealed partial class Drav_LevelSelection : Component
             button.GetComponent<LevelTile>()?.LockNotice?.OnClick.AddListener(() => SelectLevel(level));
             SelectLevel(level);
         }
-        // Those calls refuse the locked levels; the notice belongs to the player's own presses.
+        settingUp = false;
         SelectLevel(StartLevel());
     }
 

@@ -1,4 +1,6 @@
+using System.Numerics;
 using Skirmish.Engine.Core;
+using Skirmish.Engine.Tweening;
 using Skirmish.Engine.UI;
 
 namespace VantorInteractive.Dravbase;
@@ -16,6 +18,21 @@ public sealed class LevelTile : Component
     public Button? LockNotice;
 
     public LevelTileState State { get; private set; } = LevelTileState.Open;
+
+    private const float ShakeSeconds = 0.35f;
+    private const float ShakeReach = 7f;
+
+    /// <summary>Wiggles the lock, the tile's answer to a press while locked.</summary>
+    public void Shake()
+    {
+        if (LockIcon?.GetComponent<RectTransform>() is not { } rect)
+            return;
+        World.Tweens.KillTweensOf(rect);
+        rect.AnchoredPosition = Vector2.Zero;
+        // Three swings that die away; the lock ends where it started.
+        World.Tweens.To(0f, 1f, ShakeSeconds, t => rect.AnchoredPosition = new Vector2(MathF.Sin(t * MathF.PI * 6f) * ShakeReach * (1f - t), 0f))
+            .SetEase(Ease.Linear).SetTarget(rect);
+    }
 
     public void Show(LevelTileState state)
     {

@@ -27,7 +27,7 @@ public static class LevelSelectionScene
 
     private const float GridPadding = 12f;
 
-    private static readonly Vector2 CardSize = new(860f, 484f);
+    private static readonly Vector2 CardSize = new(860f, 460f);
     private static readonly Vector2 ActionSize = new(220f, 64f);
 
     private static readonly string[] Briefings =
@@ -51,20 +51,17 @@ public static class LevelSelectionScene
         var levels = Math.Max(1, DravSettings.GetPlayableLevels());
 
         var canvas = Canvas("LevelSelection Canvas", Theme.ScreenLayer);
-        var titleArea = Rect("LevelScreenTitleArea", canvas, TopLeft, TopLeft, new Vector2(48f, -24f), new Vector2(700f, 56f));
-        Widgets.Title("LevelScreenTitle", titleArea, "Select Level", TextAlignment.MiddleLeft);
-        var hintArea = Rect("LevelScreenHintArea", canvas, TopLeft, TopLeft, new Vector2(50f, -80f), new Vector2(700f, 28f));
-        Widgets.Small("LevelScreenHint", hintArea, "Win a level to open the next one.", TextAlignment.MiddleLeft);
+        ScreenHeader.Build(canvas, "Level", "SELECT LEVEL", "Win a level to open the next one.");
 
-        var card = Widgets.Card("LevelCard", canvas, Center, Center, new Vector2(0f, -12f), CardSize);
+        var card = Widgets.Card("LevelCard", canvas, Center, Center, new Vector2(0f, -14f), CardSize);
         var (panel, highlight) = BuildGrid(card, levels);
 
-        var heading = Rect("LevelHeadingArea", card, Top, Top, new Vector2(0f, -334f), new Vector2(CardSize.X - (4 * Theme.Padding), 40f));
+        var heading = Rect("LevelHeadingArea", card, Top, Top, new Vector2(0f, -338f), new Vector2(CardSize.X - (4 * Theme.Padding), 40f));
         var title = Widgets.Heading("LevelHeading", heading, "Level 1");
-        var infoPanel = Rect("LevelInfoPanel", card, Top, Top, new Vector2(0f, -378f), new Vector2(CardSize.X - (4 * Theme.Padding), 32f));
+        var infoPanel = Rect("LevelInfoPanel", card, Top, Top, new Vector2(0f, -380f), new Vector2(CardSize.X - (4 * Theme.Padding), 32f));
         var info = Widgets.Body("LevelInfoText", infoPanel, "");
         info.WordWrap = false;
-        var statusArea = Rect("LevelStatusArea", card, Top, Top, new Vector2(0f, -418f), new Vector2(CardSize.X - (4 * Theme.Padding), 28f));
+        var statusArea = Rect("LevelStatusArea", card, Top, Top, new Vector2(0f, -414f), new Vector2(CardSize.X - (4 * Theme.Padding), 28f));
         var status = Widgets.Small("LevelStatusText", statusArea, "");
         status.WordWrap = false;
 

@@ -19,29 +19,36 @@ public static class PlayerSelectionScene
 {
     public const string Name = nameof(SceneId.PlayerSelection);
 
-    /// <summary>Where the pedestal stands on a 1280x720 screen, in canvas units from the bottom left.</summary>
-    public static readonly Vector2 StageOnScreen = new(400f, 340f);
+    /// <summary>Where the pedestal stands across the canvas, in canvas units from the left (the canvas is always 1280 wide).</summary>
+    public const float StageX = 400f;
 
-    private static readonly Vector2 CardSize = new(460f, 520f);
+    // Heights as shares of the window's height, which the 3D view keeps whatever the window's shape.
+    private const float ArrowHeight = 340f / 720f;
+    private const float PageHeight = 138f / 720f;
+
+    private static readonly Vector2 CardSize = new(460f, 470f);
     private static readonly Vector2 ActionSize = new(220f, 64f);
     private const float CardInner = 412f;
 
     public static void Build()
     {
         FrameworkObjects.EnsureCreated();
-        SelectionBackdrop.Build(new Vector3(1.75f, 1.85f, -6.6f), new Vector3(1.75f, 1.05f, 0f));
+        var camera = SelectionBackdrop.Build(new Vector3(1.9f, 2f, -7.8f), new Vector3(1.9f, 1.1f, 0f));
+        var framing = camera.GameObject.AddComponent<StageFraming>();
+        framing.Camera = camera;
+        framing.ScreenFraction = StageX / 1280f;
         var commanders = PlayerRoster.Commanders;
         var (turntable, models) = PlayerStage.Build(commanders);
 
         var canvas = Canvas("PlayerSelection Canvas", Theme.ScreenLayer);
-        var titleArea = Rect("PlayerScreenTitleArea", canvas, TopLeft, TopLeft, new Vector2(48f, -24f), new Vector2(700f, 56f));
-        Widgets.Title("PlayerScreenTitle", titleArea, "Choose Your Commander", TextAlignment.MiddleLeft);
+        ScreenHeader.Build(canvas, "Player", "CHOOSE A COMMANDER", "Page with the arrows or the Left and Right keys.");
         var gems = GemCounter(canvas);
 
-        var previous = Widgets.IconButton("PreviousPlayerButton", canvas, new Vector2(0f, 0f), StageOnScreen - new Vector2(290f, 0f), 72f, SelectionPictures.Arrow(right: false));
-        var next = Widgets.IconButton("NextPlayerButton", canvas, new Vector2(0f, 0f), StageOnScreen + new Vector2(290f, 0f), 72f, SelectionPictures.Arrow(right: true));
-        var pageArea = Rect("PlayerPageArea", canvas, Vector2.Zero, Center, new Vector2(StageOnScreen.X, 132f), new Vector2(160f, 30f));
-        var page = Widgets.Small("PlayerPageText", pageArea, "1 / 1");
+        var previous = Widgets.IconButton("PreviousPlayerButton", canvas, new Vector2(0f, ArrowHeight), new Vector2(StageX - 230f, 0f), 72f, SelectionPictures.Arrow(right: false));
+        var next = Widgets.IconButton("NextPlayerButton", canvas, new Vector2(0f, ArrowHeight), new Vector2(StageX + 230f, 0f), 72f, SelectionPictures.Arrow(right: true));
+        var pagePill = Widgets.Card("PlayerPage", canvas, new Vector2(0f, PageHeight), Center, new Vector2(StageX, 0f), new Vector2(96f, 36f));
+        var page = Widgets.Small("PlayerPageText", pagePill, "1 / 1");
+        page.Color = Theme.Text;
         page.Bold = true;
 
         var card = Widgets.Card("PlayerCard", canvas, new Vector2(1f, 0.5f), new Vector2(1f, 0.5f), new Vector2(-48f, -6f), CardSize);
@@ -50,12 +57,15 @@ public static class PlayerSelectionScene
         calling.WordWrap = false;
         var (bars, values) = AttributeRows(card);
 
-        var unlocked = Rect("PlayerUnlocked", card, Top, Top, new Vector2(0f, -318f), new Vector2(CardInner, 40f));
-        var ready = Widgets.Body("PlayerUnlockedText", unlocked, "Unlocked: ready to lead.", TextAlignment.MiddleLeft);
+        var unlocked = Widgets.Card("PlayerUnlocked", card, Top, Top, new Vector2(0f, -294f), new Vector2(CardInner, 64f), Theme.SlateDark);
+        var tick = Panel("PlayerUnlockedIcon", unlocked, new Vector2(0f, 0.5f), new Vector2(0f, 0.5f), new Vector2(14f, 0f), new Vector2(36f), Theme.Good, SelectionPictures.Check);
+        tick.RaycastTarget = false;
+        var readyArea = Rect("PlayerUnlockedTextArea", unlocked, new Vector2(0f, 0.5f), new Vector2(0f, 0.5f), new Vector2(62f, 0f), new Vector2(CardInner - 76f, 56f));
+        var ready = Widgets.Body("PlayerUnlockedText", readyArea, "Unlocked and ready to lead.", TextAlignment.MiddleLeft);
         ready.Color = Theme.Good;
         ready.WordWrap = false;
 
-        var lockPanel = Widgets.Card("PlayerLockPanel", card, Top, Top, new Vector2(0f, -306f), new Vector2(CardInner, 64f), Theme.SlateDark);
+        var lockPanel = Widgets.Card("PlayerLockPanel", card, Top, Top, new Vector2(0f, -294f), new Vector2(CardInner, 64f), Theme.SlateDark);
         var lockIcon = Panel("PlayerLockIcon", lockPanel, new Vector2(0f, 0.5f), new Vector2(0f, 0.5f), new Vector2(14f, 0f), new Vector2(36f), Theme.Bad, SelectionPictures.Lock);
         lockIcon.RaycastTarget = false;
         var lockTextArea = Rect("PlayerLockTextArea", lockPanel, new Vector2(0f, 0.5f), new Vector2(0f, 0.5f), new Vector2(62f, 0f), new Vector2(CardInner - 76f, 56f));
@@ -94,14 +104,15 @@ public static class PlayerSelectionScene
         previous.OnClick.AddListener(controller.SelectPrevious);
         back.OnClick.AddListener(controller.BackButton);
         play.OnClick.AddListener(controller.NextButton);
-        host.SetActive(true);
 
+        // Woken after the controller, so it shows the first commander the controller has just shown.
         var view = host.AddComponent<PlayerSelectionView>();
         view.Selection = controller;
         view.Commanders = commanders;
         view.CallingText = calling;
         view.AttributeValues = values;
         view.Turntable = turntable;
+        host.SetActive(true);
     }
 
     /// <summary>A commander as the selection controller pages it.</summary>
@@ -137,7 +148,7 @@ public static class PlayerSelectionScene
         var values = new Label[names.Count];
         for (var k = 0; k < names.Count; k++)
         {
-            var row = Line(card, $"PlayerAttribute_{names[k]}", -112f - (k * 46f), 36f);
+            var row = Line(card, $"PlayerAttribute_{names[k]}", -106f - (k * 44f), 36f);
             var labelArea = Rect($"PlayerAttributeNameArea_{names[k]}", row, new Vector2(0f, 0.5f), new Vector2(0f, 0.5f), Vector2.Zero, new Vector2(120f, 32f));
             Widgets.Body($"PlayerAttributeName_{names[k]}", labelArea, names[k], TextAlignment.MiddleLeft).WordWrap = false;
             bars[k] = Widgets.Bar($"PlayerAttributeBar_{names[k]}", row, new Vector2(0f, 0.5f), new Vector2(0f, 0.5f), new Vector2(126f, 0f), new Vector2(226f, 16f), Theme.Accent);
