@@ -93,7 +93,7 @@ public sealed class PlayerSelectionTests : IDisposable
         var enough = gems >= WarlordPrice;
         Assert.Equal(enough ? "Buy Warlord Grusk?" : Drav_PlayerSelection.TooFewGemsTitle, world.LabelOf(Dialog.TitleName).Text);
         if (!enough)
-            Assert.Equal($"Warlord Grusk costs {WarlordPrice} gems and you have {gems}. Win levels to earn more.", world.LabelOf(Dialog.MessageName).Text);
+            Assert.Equal($"Warlord Grusk costs {WarlordPrice} gems; you have {gems}.\nWin levels to earn more.", world.LabelOf(Dialog.MessageName).Text);
         UiDriver.Click(world.Test, answer);
         world.Test.Step();
 

@@ -29,8 +29,8 @@ public sealed partial class Drav_PlayerSelection
         var gems = SaveData.Instance.Gems;
         var price = Number(player.VirtualItemPrice);
         PurchaseDialog = gems < player.VirtualItemPrice
-            ? Dialog.Show(TooFewGemsTitle, $"{player.PlayerName} costs {price} gems and you have {Number(gems)}. Win levels to earn more.", "OK", null, null)
-            : Dialog.Show($"Buy {player.PlayerName}?", $"Unlock {player.PlayerName} for {price} gems? You have {Number(gems)}.", "Buy", () => BuyPlayer(index), "Cancel", null);
+            ? Dialog.Show(TooFewGemsTitle, $"{player.PlayerName} costs {price} gems; you have {Number(gems)}.\nWin levels to earn more.", "OK", null, null)
+            : Dialog.Show($"Buy {player.PlayerName}?", $"Unlock {player.PlayerName} for {price} gems?\nYou have {Number(gems)}; {Number(gems - player.VirtualItemPrice)} will be left.", "Buy", () => BuyPlayer(index), "Cancel", null);
     }
 
     /// <summary>
