@@ -1,0 +1,61 @@
+using Skirmish.Game.Scenes;
+using Skirmish.Game.Scenes.Startup;
+using VantorInteractive.Dravbase;
+using SceneId = VantorInteractive.Dravbase.Scenes;
+
+namespace Skirmish.Game.Tests.Startup;
+
+public sealed class LoadingScreenTests : IDisposable
+{
+    private readonly LaunchWorld launch = new(new SaveData());
+
+    public void Dispose() => launch.Dispose();
+
+    [Theory]
+    [InlineData(SceneId.GamePlay, GameMode.LevelMode, 3, "LEVEL 3")]
+    [InlineData(SceneId.GamePlay, GameMode.SandboxMode, 0, "SANDBOX")]
+    [InlineData(SceneId.LevelSelection, GameMode.LevelMode, 1, "LEVEL SELECTION")]
+    public void The_target_loads_behind_the_bar_which_holds_at_90_until_it_jumps_to_100(SceneId target, GameMode mode, int level, string title)
+    {
+        var manager = GameManager.Instance;
+        manager.NextSceneToLoad = target;
+        manager.CurrentGameMode = mode;
+        manager.CurrentLevel = level;
+        launch.Load(LoadingScreenScene.Name);
+        Assert.Equal(title, launch.LabelOf("LoadingTarget").Text);
+        var fader = FadeSystem.Instance!.fadeAnim!;
+        var coverAtSwitch = -1f;
+        launch.World.Scenes.ActiveSceneChanged += (_, _) => coverAtSwitch = fader.Cover!.Alpha;
+
+        var shown = new List<string>();
+        for (var frame = 0; frame < 60 * 20 && launch.ActiveScene == LoadingScreenScene.Name; frame++)
+        {
+            launch.Test.Step();
+            if (launch.World.Ui.FindActive("LoadingPercent")?.GetComponent<Skirmish.Engine.UI.Label>() is { } percent && (shown.Count == 0 || shown[^1] != percent.Text))
+                shown.Add(percent.Text);
+        }
+
+        Assert.Equal(target.ToString(), launch.ActiveScene);
+        Assert.Equal("100%", shown[^1]);
+        Assert.All(shown.SkipLast(1), text => Assert.InRange(int.Parse(text.TrimEnd('%'), System.Globalization.CultureInfo.InvariantCulture), 0, 90));
+        Assert.Contains("90%", shown);
+        // The switch happens at full cover, like every other scene change.
+        Assert.Equal(1f, coverAtSwitch);
+        launch.AssertNoErrors();
+    }
+
+    [Fact]
+    public void Going_into_play_hands_the_music_over_and_a_menu_target_keeps_it()
+    {
+        FrameworkObjects.EnsureCreated();
+        var sound = Drav_SFXController.Instance!;
+        foreach (var (target, keeps) in new[] { (SceneId.LevelSelection, true), (SceneId.GamePlay, false) })
+        {
+            sound.Initialized = true;
+            GameManager.Instance.NextSceneToLoad = target;
+            launch.Load(LoadingScreenScene.Name);
+            Assert.True(launch.Test.StepUntil(() => launch.ActiveScene == target.ToString(), TimeSpan.FromSeconds(20)));
+            Assert.Equal(keeps, sound.Initialized);
+        }
+    }
+}
