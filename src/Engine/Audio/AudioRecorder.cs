@@ -7,13 +7,24 @@ namespace Skirmish.Engine.Audio;
 /// that frame's seconds and the mix is rendered and appended. For recordings and listening tests
 /// of a headless run. Once it has pulled, the world's sources move on only as it pulls.
 /// </summary>
-public sealed class AudioRecorder(World world, int sampleRate = AudioClip.DefaultSampleRate)
+public sealed class AudioRecorder
 {
+    private readonly World world;
     private readonly List<float[]> chunks = [];
     private double owedFrames;
     private float[] buffer = [];
 
-    public int SampleRate { get; } = sampleRate > 0 ? sampleRate : throw new ArgumentOutOfRangeException(nameof(sampleRate));
+    /// <summary>Takes over the world's output from now on, so no sound moves on unrecorded between frames.</summary>
+    public AudioRecorder(World world, int sampleRate = AudioClip.DefaultSampleRate)
+    {
+        ArgumentNullException.ThrowIfNull(world);
+        ArgumentOutOfRangeException.ThrowIfNegativeOrZero(sampleRate);
+        this.world = world;
+        SampleRate = sampleRate;
+        world.Audio.Render([], sampleRate);
+    }
+
+    public int SampleRate { get; }
 
     /// <summary>Stereo frames recorded so far.</summary>
     public long Frames { get; private set; }

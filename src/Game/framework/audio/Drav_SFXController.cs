@@ -1,7 +1,6 @@
 using System.Collections;
 using Skirmish.Engine.Audio;
 using Skirmish.Engine.Core;
-using Skirmish.Engine.Routines;
 using VantorInteractive.Shared;
 
 namespace VantorInteractive.Dravbase;
@@ -158,11 +157,12 @@ public sealed class Drav_SFXController : Component
         var i = 0f;
         do
         {
-            var frame = World.Clock.UnscaledDeltaTime;
-            i += step * frame;
+            i += step * World.Clock.UnscaledDeltaTime;
             if (BGAudioSource is not null)
                 BGAudioSource.Volume = start + ((GamePlayVolume - start) * Math.Clamp(i, 0f, 1f));
-            yield return new WaitForSecondsRealtime(step * frame);
+            // One frame a step: progress moves by the frame's share of the fade, so a phase lasts
+            // `timer` seconds. (Waiting `step` frames instead would stretch every fade to a second.)
+            yield return null;
         }
         while (i <= 1f);
 
