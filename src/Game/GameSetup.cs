@@ -22,6 +22,7 @@ public static class GameSetup
         world.Scenes.Register(BattleTestScene.Name, BattleTestScene.Build);
         world.Scenes.Register(Skirmish.Game.Scenes.Selection.LevelSelectionScene.Name, Skirmish.Game.Scenes.Selection.LevelSelectionScene.Build);
         world.Scenes.Register(Skirmish.Game.Scenes.Selection.PlayerSelectionScene.Name, Skirmish.Game.Scenes.Selection.PlayerSelectionScene.Build);
+        world.Scenes.Register(Skirmish.Game.Scenes.Gameplay.GamePlayScene.Name, Skirmish.Game.Scenes.Gameplay.GamePlayScene.Build);
         world.Scenes.Register(Skirmish.Game.Scenes.Gameplay.Environments.EnvironmentTestScene.Name, Skirmish.Game.Scenes.Gameplay.Environments.EnvironmentTestScene.Build);
     }
 }

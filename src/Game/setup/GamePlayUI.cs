@@ -57,6 +57,11 @@ public sealed class GamePlayUI
             return;
         ResultCard?.SetActive(true);
         panel.SetActive(true);
+        // Next leads on only from a level won; a headline without a level to follow hides it.
+        if (panel == LevelWin)
+            NextButton?.GameObject.SetActive(true);
+        else if (panel == SandboxWin || panel == GameLose || panel == GameComplete)
+            NextButton?.GameObject.SetActive(false);
     }
 
     /// <summary>Hides the set-up and result panels the scene starts without.</summary>

@@ -35,6 +35,12 @@ public sealed class PanZoom : Component
     /// <summary>Lets a finger (the left button) drag the view, as on a touch screen; off on the desktop, where a left click places.</summary>
     public bool DragWithPrimary;
 
+    /// <summary>Kept over the ground the view is centred on (the audio listener), when set.</summary>
+    public Transform? Listener;
+
+    /// <summary>Metres above the ground the listener is kept at.</summary>
+    public float ListenerHeight = 6f;
+
     private Camera? cam;
     private bool dragging;
 
@@ -105,6 +111,12 @@ public sealed class PanZoom : Component
         if (input.GetKey(Key.Minus))
             Zoom(-KeyZoomSpeed * Clock.UnscaledDeltaTime);
         KeepInBounds();
+    }
+
+    protected override void LateUpdate()
+    {
+        if (Listener is not null)
+            Listener.Position = Focus + new Vector3(0f, ListenerHeight, 0f);
     }
 
     /// <summary>The point on the ground plane (y = 0) under a screen pixel, or null when the ray misses it.</summary>

@@ -1,8 +1,10 @@
 using System.Globalization;
 using Skirmish.Engine.Core;
+using Skirmish.Engine.Rendering;
 using Skirmish.Engine.UI;
 using Skirmish.Game.Battle;
 using Skirmish.Game.Battle.Manager;
+using Skirmish.Game.Scenes;
 
 namespace Skirmish.Game.Setup;
 
@@ -25,6 +27,12 @@ public sealed class ResultSummary : Component
 
     /// <summary>The reward label the count runs on (the controller's reward text).</summary>
     public Label? RewardText;
+
+    /// <summary>Both sides' totals over the battle.</summary>
+    public LineChart? Chart;
+
+    public Color ColourA = Color.White;
+    public Color ColourB = Color.White;
 
     /// <summary>Fills the card from the battle manager and the recorder.</summary>
     public void Show(Drav_GameController controller, bool won)
@@ -70,7 +78,10 @@ public sealed class ResultSummary : Component
 
     private void ShowChart(BattleRecorder? recorder)
     {
-        _ = recorder;
+        if (Chart is null || recorder is null)
+            return;
+        Chart.SetSeries(recorder.SamplesA, recorder.SamplesB, ColourA, ColourB);
+        Chart.Seconds = BattleManager.Instance is { } battle ? (float)(battle.EndedAt - battle.StartedAt) : 0f;
     }
 
     private static void SetText(Label? label, string text)
