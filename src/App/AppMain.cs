@@ -4,6 +4,7 @@ using Skirmish.Engine.Hosting;
 using Skirmish.Engine.Raylib;
 using Skirmish.Engine.Storage;
 using Skirmish.Game;
+using VantorInteractive.Dravbase;
 
 namespace Skirmish.App;
 
@@ -13,6 +14,9 @@ public static class AppMain
     public const int ExitOk = 0;
     public const int ExitFailed = 1;
     public const int ExitBadArguments = 2;
+
+    /// <summary>Frames the first scene runs before <c>--names</c> lists its controls: enough for its layout and first slides.</summary>
+    public const int NamesAfterFrames = 30;
 
     public static int Run(string[] args)
     {
@@ -84,9 +88,16 @@ public static class AppMain
         }
         Log.Info($"{world.Platform.Application.ProductName} {world.Platform.Application.Version}, data in {dataPath}{(options.Headless ? ", headless" : "")}.");
         server.WaitUntilStarted(TimeSpan.FromSeconds(10));
+        ApplyStartChoices(options);
         world.Scenes.LoadSceneNow(firstScene);
         if (script is not null)
             host.AddFrameHook(script.BeforeFrame);
+        if (options.Names)
+            host.AddFrameHook(h =>
+            {
+                if (h.FramesRun == NamesAfterFrames)
+                    InterfaceNames.Report(h.World);
+            });
 
         host.RunFrame();
         Log.Info($"First frame drawn {(DateTime.Now - Process.GetCurrentProcess().StartTime).TotalSeconds:F2} s after the process started.");
@@ -97,5 +108,18 @@ public static class AppMain
         world.Storage.Prefs.Save();
         Log.Info($"Stopped after {host.FramesRun} frames; resident memory {Environment.WorkingSet / (1024 * 1024)} MiB.");
         return ExitOk;
+    }
+
+    /// <summary>Hands <c>--mode</c> and <c>--level</c> to the game manager before the first scene reads them.</summary>
+    private static void ApplyStartChoices(AppOptions options)
+    {
+        if (options.Mode is null && options.Level is null)
+            return;
+        var manager = GameManager.Instance;
+        if (options.Mode is { } mode)
+            manager.CurrentGameMode = mode;
+        if (options.Level is { } level)
+            manager.CurrentLevel = level;
+        Log.Info($"Starting in {manager.CurrentGameMode}, level {manager.CurrentLevel}.");
     }
 }

@@ -1,4 +1,5 @@
 using System.Globalization;
+using VantorInteractive.Dravbase;
 
 namespace Skirmish.App;
 
@@ -9,7 +10,12 @@ public sealed record AppOptions
         Usage: SkirmishSandbox [options]
           --data-dir DIR     the persistent data folder (default: the game's XDG data folder)
           --scene NAME       the first scene to load
-          --script FILE      follow a script: wait SECONDS | click NAME | key NAME | expect NAME TEXT | screenshot FILE | quit
+          --script FILE      follow a script, one command a line:
+                             wait SECONDS | click NAME | click-at X Y | drag left|right|middle X1 Y1 X2 Y2 | wheel N
+                             key NAME | hold KEY SECONDS | expect NAME TEXT | screenshot FILE | names | quit
+          --names            log the clickable interface objects of the first scene after its first frames
+          --mode MODE        the game mode to start in: sandbox or levels
+          --level N          the level to start at in levels mode (1 or more)
           --headless         run without a window (fixed frame time)
           --frames N         stop after N frames
           --check-settings   check the shipped project and mediation settings, then exit
@@ -32,6 +38,9 @@ public sealed record AppOptions
     public string? Simulate { get; init; }
     public int Seed { get; init; } = 1;
     public bool Offline { get; init; }
+    public bool Names { get; init; }
+    public GameMode? Mode { get; init; }
+    public int? Level { get; init; }
 
     /// <summary>Parses the arguments; on failure returns null and a message naming the bad argument.</summary>
     public static AppOptions? Parse(IReadOnlyList<string> args, out string? error)
@@ -62,6 +71,9 @@ public sealed record AppOptions
                     "--simulate" => options with { Simulate = Value() },
                     "--seed" => options with { Seed = ParseSeed(Value()) },
                     "--offline" => options with { Offline = true },
+                    "--names" => options with { Names = true },
+                    "--mode" => options with { Mode = ParseMode(Value()) },
+                    "--level" => options with { Level = ParseLevel(Value()) },
                     _ => throw new FormatException($"Unknown option '{arg}'."),
                 };
             }
@@ -78,6 +90,18 @@ public sealed record AppOptions
         int.TryParse(text, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out var n)
             ? n
             : throw new FormatException($"--seed needs a whole number, not '{text}'.");
+
+    private static GameMode ParseMode(string text) => text switch
+    {
+        "sandbox" => GameMode.SandboxMode,
+        "levels" => GameMode.LevelMode,
+        _ => throw new FormatException($"--mode needs sandbox or levels, not '{text}'."),
+    };
+
+    private static int ParseLevel(string text) =>
+        int.TryParse(text, NumberStyles.None, CultureInfo.InvariantCulture, out var n) && n >= 1
+            ? n
+            : throw new FormatException($"--level needs a whole number of 1 or more, not '{text}'.");
 
     private static long ParseFrames(string text) =>
         long.TryParse(text, NumberStyles.None, CultureInfo.InvariantCulture, out var n) && n > 0

@@ -16,12 +16,17 @@ public sealed class ScriptRunner
     // raylib and the event system both need a press to last at least a frame to be seen.
     private const int PressFrames = 2;
 
+    /// <summary>Frames a drag takes from its first point to its second.</summary>
+    public const int DragFrames = 10;
+
     private readonly IReadOnlyList<ScriptCommand> commands;
+    private readonly bool[] buttons = new bool[3];
     private int index;
     private double waitUntil = double.NaN;
-    private int clickFrame = -1;
+    private int frame = -1;
     private Vector2? pointer;
-    private bool pressed;
+    private Key? heldKey;
+    private long inputMadeAtStep = -1;
 
     public ScriptRunner(IReadOnlyList<ScriptCommand> commands) => this.commands = commands;
 
@@ -35,19 +40,27 @@ public sealed class ScriptRunner
     public void BeforeFrame(GameHost host)
     {
         var world = host.World;
+        while (!Finished && Failure is null)
+        {
+            // What the last command did with the input must reach a step before the next command runs,
+            // or a release followed by a press (or by quit) would never be seen.
+            if (host.StepsRun <= inputMadeAtStep)
+                break;
+            var command = commands[index];
+            if (!Execute(host, world, command))
+                break;
+            index++;
+        }
         // Once the script has touched the pointer it owns it: the device's own state was just polled over it.
+        // Applied after the commands, so a key or button let go this frame is not pressed again first.
         if (pointer is not null)
         {
             world.Input.SetPointer(pointer.Value);
-            world.Input.SetButton(PointerButton.Left, pressed);
+            for (var b = 0; b < buttons.Length; b++)
+                world.Input.SetButton((PointerButton)b, buttons[b]);
         }
-        while (!Finished && Failure is null)
-        {
-            var command = commands[index];
-            if (!Execute(host, world, command))
-                return;
-            index++;
-        }
+        if (heldKey is { } key)
+            world.Input.SetKey(key, true);
     }
 
     /// <summary>Runs one command a step; true when it is done and the next may start.</summary>
@@ -56,20 +69,30 @@ public sealed class ScriptRunner
         switch (command.Verb)
         {
             case "wait":
-                if (double.IsNaN(waitUntil))
-                    waitUntil = world.Clock.UnscaledTime + float.Parse(command.Argument, CultureInfo.InvariantCulture);
-                if (world.Clock.UnscaledTime + 1e-6 < waitUntil)
-                    return false;
-                waitUntil = double.NaN;
-                return true;
+                return Wait(world, command.Number(0));
             case "click":
                 return Click(host, world, command);
+            case "click-at":
+                return ClickAt(host, world, command);
+            case "drag":
+                return Drag(host, world, command);
+            case "wheel":
+                MadeInput(host);
+                world.Input.AddWheel(command.Number(0));
+                Log.Info($"Script: wheel {command.Argument}");
+                return true;
             case "key":
+                MadeInput(host);
                 world.Input.PressKey(Enum.Parse<Key>(command.Argument));
                 Log.Info($"Script: key {command.Argument}");
                 return true;
+            case "hold":
+                return Hold(host, world, command);
             case "expect":
                 return Expect(host, world, command);
+            case "names":
+                InterfaceNames.Report(world);
+                return true;
             case "screenshot":
                 if (host.Backend is null)
                 {
@@ -88,30 +111,127 @@ public sealed class ScriptRunner
         }
     }
 
+    private bool Wait(World world, float seconds)
+    {
+        if (double.IsNaN(waitUntil))
+            waitUntil = world.Clock.UnscaledTime + seconds;
+        if (world.Clock.UnscaledTime + 1e-6 < waitUntil)
+            return false;
+        waitUntil = double.NaN;
+        return true;
+    }
+
+    private bool Hold(GameHost host, World world, ScriptCommand command)
+    {
+        if (heldKey is null)
+        {
+            MadeInput(host);
+            heldKey = Enum.Parse<Key>(command.Argument);
+            world.Input.SetKey(heldKey.Value, true);
+            Log.Info($"Script: hold {command.Argument} for {command.Args[1]} s");
+        }
+        if (!Wait(world, command.Number(1)))
+            return false;
+        MadeInput(host);
+        world.Input.SetKey(heldKey!.Value, false);
+        heldKey = null;
+        return true;
+    }
+
     private bool Click(GameHost host, World world, ScriptCommand command)
     {
-        if (clickFrame < 0)
+        if (frame < 0)
         {
             var target = world.Ui.FindActive(command.Argument);
             if (target is null)
                 return Fail(host, $"Script line {command.Line}: click '{command.Argument}': no active interface object of that name.");
-            var rect = target.GetComponent<RectTransform>()!.GetScreenRect();
-            pointer = rect.Center;
-            pressed = true;
-            world.Input.SetPointer(rect.Center);
-            world.Input.SetButton(PointerButton.Left, true);
-            Log.Info($"Script: click {command.Argument} at ({rect.Center.X:F0}, {rect.Center.Y:F0})");
-            clickFrame = 0;
+            InterfaceNames.WarnIfShared(world, command.Argument);
+            var center = target.GetComponent<RectTransform>()!.GetScreenRect().Center;
+            if (!InterfaceNames.IsHitAt(world, target, center))
+                Log.Warning($"Script line {command.Line}: click '{command.Argument}': something else lies over its centre and takes the click.");
+            Log.Info(string.Create(CultureInfo.InvariantCulture, $"Script: click {command.Argument} at ({center.X:F0}, {center.Y:F0})"));
+            return Press(host, world, center, PointerButton.Left);
+        }
+        return PressAndRelease(host, world, PointerButton.Left);
+    }
+
+    private bool ClickAt(GameHost host, World world, ScriptCommand command)
+    {
+        if (frame < 0)
+        {
+            var at = new Vector2(command.Number(0), command.Number(1));
+            if (!InWindow(world, at))
+                return Fail(host, $"Script line {command.Line}: click-at {command.Argument} {command.Extra}: the point lies outside the {world.Screen.Width}x{world.Screen.Height} window.");
+            Log.Info($"Script: click-at {command.Argument} {command.Extra}");
+            return Press(host, world, at, PointerButton.Left);
+        }
+        return PressAndRelease(host, world, PointerButton.Left);
+    }
+
+    private bool Drag(GameHost host, World world, ScriptCommand command)
+    {
+        var button = Enum.Parse<PointerButton>(command.Argument, ignoreCase: true);
+        var from = new Vector2(command.Number(1), command.Number(2));
+        var to = new Vector2(command.Number(3), command.Number(4));
+        if (frame < 0)
+        {
+            if (!InWindow(world, from) || !InWindow(world, to))
+                return Fail(host, $"Script line {command.Line}: drag: a point lies outside the {world.Screen.Width}x{world.Screen.Height} window.");
+            Log.Info($"Script: drag {command.Argument} from ({command.Args[1]}, {command.Args[2]}) to ({command.Args[3]}, {command.Args[4]})");
+            return Press(host, world, from, button);
+        }
+        frame++;
+        if (frame <= DragFrames)
+        {
+            MadeInput(host);
+            SetPointer(world, Vector2.Lerp(from, to, frame / (float)DragFrames));
             return false;
         }
-        clickFrame++;
-        if (clickFrame < PressFrames)
+        // One still frame at the end before letting go, as a hand would.
+        if (frame < DragFrames + PressFrames)
             return false;
-        pressed = false;
-        world.Input.SetButton(PointerButton.Left, false);
-        clickFrame = -1;
+        MadeInput(host);
+        SetButton(world, button, false);
+        frame = -1;
         return true;
     }
+
+    private bool Press(GameHost host, World world, Vector2 at, PointerButton button)
+    {
+        MadeInput(host);
+        SetPointer(world, at);
+        SetButton(world, button, true);
+        frame = 0;
+        return false;
+    }
+
+    private bool PressAndRelease(GameHost host, World world, PointerButton button)
+    {
+        frame++;
+        if (frame < PressFrames)
+            return false;
+        MadeInput(host);
+        SetButton(world, button, false);
+        frame = -1;
+        return true;
+    }
+
+    private void MadeInput(GameHost host) => inputMadeAtStep = host.StepsRun;
+
+    private void SetPointer(World world, Vector2 at)
+    {
+        pointer = at;
+        world.Input.SetPointer(at);
+    }
+
+    private void SetButton(World world, PointerButton button, bool down)
+    {
+        buttons[(int)button] = down;
+        world.Input.SetButton(button, down);
+    }
+
+    private static bool InWindow(World world, Vector2 point) =>
+        point.X >= 0f && point.Y >= 0f && point.X < world.Screen.Width && point.Y < world.Screen.Height;
 
     private bool Expect(GameHost host, World world, ScriptCommand command)
     {

@@ -1,3 +1,5 @@
+using VantorInteractive.Dravbase;
+
 namespace Skirmish.App.Tests;
 
 /// <summary>The executable's flags and scripts, run headless as a real process.</summary>
@@ -18,6 +20,13 @@ public sealed class CommandLineTests : IDisposable
     [InlineData("--frames|ten", "positive whole number")]
     [InlineData("--scene|Nowhere", "Unknown scene 'Nowhere'")]
     [InlineData("--script|missing-script.txt", "Cannot use script")]
+    [InlineData("--mode", "--mode needs a value")]
+    [InlineData("--mode|arcade", "--mode needs sandbox or levels, not 'arcade'.")]
+    [InlineData("--mode|Sandbox", "--mode needs sandbox or levels, not 'Sandbox'.")]
+    [InlineData("--level|0", "--level needs a whole number of 1 or more, not '0'.")]
+    [InlineData("--level|-3", "--level needs a whole number of 1 or more, not '-3'.")]
+    [InlineData("--level|1.5", "--level needs a whole number of 1 or more, not '1.5'.")]
+    [InlineData("--level|+2", "--level needs a whole number of 1 or more, not '+2'.")]
     public void A_bad_command_line_names_the_problem_and_exits_with_2(string args, string message)
     {
         var (code, _, stderr) = Run([.. args.Split('|'), "--headless"]);
@@ -35,6 +44,30 @@ public sealed class CommandLineTests : IDisposable
         var log = File.ReadAllText(Path.Combine(temp.File("data"), "logs", "game.log"));
         Assert.Contains("Scene 'Showcase' loaded.", log);
         Assert.Contains("Stopped after 30 frames;", log);
+    }
+
+    [Fact]
+    public void Mode_and_level_reach_the_game_before_the_first_scene_and_names_lists_its_buttons()
+    {
+        var (code, _, stderr) = Run("--headless", "--frames", "40", "--offline", "--scene", "Showcase", "--mode", "levels", "--level", "3", "--names");
+
+        Assert.True(code == 0, stderr);
+        var started = stderr.IndexOf("Starting in LevelMode, level 3.", StringComparison.Ordinal);
+        var loaded = stderr.IndexOf("Scene 'Showcase' loaded.", StringComparison.Ordinal);
+        Assert.True(started >= 0 && started < loaded, stderr);
+        Assert.Matches(@"Interface: \d+ clickable: .*CountButton \[\d+,\d+ \d+x\d+\]", stderr);
+    }
+
+    [Theory]
+    [InlineData("--mode|sandbox|--level|12", GameMode.SandboxMode, 12)]
+    [InlineData("--mode|levels", GameMode.LevelMode, null)]
+    [InlineData("--level|1", null, 1)]
+    public void Mode_and_level_parse_to_what_the_game_manager_takes(string args, GameMode? mode, int? level)
+    {
+        var options = AppOptions.Parse(args.Split('|'), out var error);
+
+        Assert.Null(error);
+        Assert.Equal((mode, level), (options!.Mode, options.Level));
     }
 
     [Theory]

@@ -11,9 +11,11 @@ public sealed class ShowcaseWindowTests : IDisposable
     public void Showcase_counts_two_clicks_and_draws_a_lit_scene_with_text()
     {
         var shot = temp.File("showcase.png");
+        var last = temp.File("last shot.png");
+        // The last picture is asked for right before quitting: it must still be written.
         var script = temp.Script(
             "wait 1.2", "click CountButton", "wait 0.3", "click CountButton", "wait 1.5",
-            "expect CountLabel Clicks: 2", $"screenshot {shot}", "wait 0.2", "quit");
+            "expect CountLabel Clicks: 2", $"screenshot {shot}", "wait 0.2", "names", $"screenshot \"{last}\"", "quit");
 
         var (code, _, stderr) = AppProcess.Run(
             ["--data-dir", temp.File("data"), "--scene", "Showcase", "--script", script],
@@ -21,6 +23,8 @@ public sealed class ShowcaseWindowTests : IDisposable
 
         Assert.True(code == 0, stderr);
         Assert.Contains("'CountLabel' shows \"Clicks: 2\"", stderr);
+        Assert.Matches(@"Interface: \d+ clickable: .*CountButton \[\d+,\d+ \d+x\d+\]", stderr);
+        Assert.Equal((1280, 720), (PngImage.Load(last).Width, PngImage.Load(last).Height));
         var image = PngImage.Load(shot);
         Assert.Equal((1280, 720), (image.Width, image.Height));
         // Flat-shaded faces, fog and anti-aliased text give well over a thousand colours; a blank frame has one.

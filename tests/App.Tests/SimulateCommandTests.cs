@@ -3,6 +3,7 @@ using Skirmish.Engine.Core;
 namespace Skirmish.App.Tests;
 
 /// <summary>The headless simulator and the BattleTest flags, through the real executable.</summary>
+[Collection(WorldCollection.Name)]
 public sealed class SimulateCommandTests : IDisposable
 {
     private static readonly TimeSpan Timeout = TimeSpan.FromSeconds(90);
