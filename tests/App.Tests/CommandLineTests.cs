@@ -42,7 +42,7 @@ public sealed class CommandLineTests : IDisposable
 
         Assert.True(code == 0, stderr);
         var log = File.ReadAllText(Path.Combine(temp.File("data"), "logs", "game.log"));
-        Assert.Contains("Scene 'Showcase' loaded.", log);
+        Assert.Contains($"Scene '{Skirmish.Game.GameSetup.FirstScene}' loaded.", log);
         Assert.Contains("Stopped after 30 frames;", log);
     }
 
@@ -89,7 +89,7 @@ public sealed class CommandLineTests : IDisposable
     {
         var script = temp.Script("wait 1.2", "click CountButton", "wait 0.2", "click CountButton", "wait 0.2", "expect CountLabel Clicks: 2", "quit");
 
-        var (code, _, stderr) = Run("--headless", "--script", script);
+        var (code, _, stderr) = Run("--headless", "--scene", "Showcase", "--script", script);
 
         Assert.True(code == 0, stderr);
         Assert.Contains("'CountLabel' shows \"Clicks: 2\"", stderr);
@@ -102,7 +102,7 @@ public sealed class CommandLineTests : IDisposable
     {
         var script = temp.Script("wait 0.1", line, "quit");
 
-        var (code, _, stderr) = Run("--headless", "--script", script);
+        var (code, _, stderr) = Run("--headless", "--scene", "Showcase", "--script", script);
 
         Assert.Equal(1, code);
         Assert.Contains(message, stderr);
