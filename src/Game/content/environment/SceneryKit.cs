@@ -42,5 +42,24 @@ internal sealed class SceneryKit
     public SceneryKit Cone(float radius, float height, Vector3 at, Color color, int sides = 7, float turn = 0f) =>
         Add(MeshBuilder.Cone(radius, height, sides), at + new Vector3(0f, height / 2f, 0f), color, 1f, new Vector3(0f, turn, 0f));
 
-    public Mesh Build(string name) => MeshBuilder.Combine(parts, mergeSubMeshes: true, name: name);
+    /// <summary>
+    /// Welds the parts into one mesh, leaving out faces that look straight down: props stand on the
+    /// ground and are seen from above, so bases and undersides are never drawn anyway.
+    /// </summary>
+    public Mesh Build(string name)
+    {
+        var mesh = MeshBuilder.Combine(parts, mergeSubMeshes: true, name: name);
+        var indices = mesh.GetIndices(0);
+        var kept = new List<int>(indices.Length);
+        for (var t = 0; t < indices.Length; t += 3)
+        {
+            var (a, b, c) = (mesh.Vertices[indices[t]], mesh.Vertices[indices[t + 1]], mesh.Vertices[indices[t + 2]]);
+            var normal = Vector3.Cross(b - a, c - a);
+            if (normal.LengthSquared() > 0f && Vector3.Normalize(normal).Y < -0.95f)
+                continue;
+            kept.AddRange([indices[t], indices[t + 1], indices[t + 2]]);
+        }
+        mesh.Set(mesh.Vertices, [[.. kept]], mesh.Normals, mesh.Colors);
+        return mesh;
+    }
 }

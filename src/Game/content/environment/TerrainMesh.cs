@@ -6,17 +6,17 @@ namespace Skirmish.Game.Content.Environments;
 
 /// <summary>
 /// The ground of a battlefield: a faceted sheet from a height rule and a colour rule, each triangle
-/// one flat colour. Cells are 2 m over the field and its surroundings and grow towards the
+/// one flat colour. Cells are 2.5 m over the field and its surroundings and grow towards the
 /// horizon, so the ground reaches into the fog for few triangles.
 /// </summary>
 internal static class TerrainMesh
 {
     /// <summary>Half the width and depth the fine cells cover.</summary>
-    private static readonly Vector2 FineHalf = new(50f, 42f);
+    private static readonly Vector2 FineHalf = new(47.5f, 37.5f);
 
-    private const float FineCell = 2f;
+    private const float FineCell = 2.5f;
     private const float Reach = 230f;
-    private const float Growth = 1.28f;
+    private const float Growth = 1.35f;
 
     /// <summary>How far a ground point lies outside <see cref="BattlefieldLayout.Field"/> (0 inside).</summary>
     public static float FieldDistance(float x, float z)

@@ -1,0 +1,114 @@
+using System.Globalization;
+using System.Numerics;
+using Skirmish.Engine.Audio;
+using Skirmish.Engine.Core;
+using Skirmish.Engine.Mathematics;
+using Skirmish.Engine.Raylib;
+using Skirmish.Engine.Rendering;
+using Skirmish.Game.Battle;
+using Skirmish.Game.Battle.Manager;
+using Skirmish.Game.Battle.Units;
+using Skirmish.Game.Scenes;
+using Skirmish.Game.Scenes.Gameplay;
+using Skirmish.Game.Scenes.Gameplay.Environments;
+
+namespace Skirmish.Bench.GamePlay;
+
+/// <summary>
+/// Each battlefield on its own, without the gameplay interface: 50 v 50 units standing in the
+/// placement areas with the grid shown, then the same armies fighting, seen from behind Team A.
+/// It shows what each environment costs to draw beside the armies.
+/// </summary>
+internal static class EnvironmentRun
+{
+    public const string SceneName = "BenchBattlefield";
+
+    public static IEnumerable<FrameFigures> Measure(World world, RaylibBackend backend, int side, int seed, double battleSeconds, List<string> events)
+    {
+        var count = BattlefieldCount(world);
+        for (var index = 0; index < count; index++)
+        {
+            var chosen = index;
+            BattlefieldEnvironment? environment = null;
+            GameObject? grid = null;
+            world.Scenes.Register(SceneName, () => (environment, grid) = Build(chosen, side, seed));
+            world.Scenes.LoadSceneNow(SceneName);
+            var loop = new BenchLoop(world, backend);
+            loop.Run(60);
+            var placing = new List<double>();
+            loop.Run(240, placing);
+            var renderers = environment!.Root.GetComponentsInChildren<MeshRenderer>();
+            var triangles = renderers.Sum(r => r.Mesh?.TriangleCount ?? 0);
+            var ground = environment.Surface.GetComponent<MeshRenderer>()?.Mesh?.TriangleCount ?? 0;
+            events.Add(string.Create(CultureInfo.InvariantCulture,
+                $"{environment.Name}: {renderers.Count} renderers, {triangles} triangles ({ground} of them ground), {backend.DrawCalls} draws a frame with the armies"));
+            yield return FrameFigures.Of($"{environment!.Name}: {side} v {side} placed, grid on", placing);
+
+            var manager = BattleManager.Instance!;
+            grid!.SetActive(false);
+            manager.StartBattle();
+            var fighting = new List<double>();
+            var frames = (int)(battleSeconds * 60);
+            for (var f = 0; f < frames && manager.Winner is null; f++)
+                fighting.Add(loop.Frame());
+            yield return FrameFigures.Of($"{environment.Name}: {side} v {side} battle", fighting);
+        }
+    }
+
+    private static int BattlefieldCount(World world)
+    {
+        // Built once in a throwaway scene just to count them.
+        var count = 0;
+        world.Scenes.Register(SceneName, () => count = BattlefieldEnvironments.Build().Count);
+        world.Scenes.LoadSceneNow(SceneName);
+        return count;
+    }
+
+    private static (BattlefieldEnvironment, GameObject) Build(int index, int side, int seed)
+    {
+        var camera = new GameObject("Main Camera").AddComponent<Camera>();
+        camera.FieldOfView = 42f;
+        camera.FarClip = 500f;
+        camera.Transform.Position = new Vector3(0f, 38f, -52f);
+        camera.Transform.LookAt(new Vector3(0f, 0f, 2f));
+        camera.GameObject.AddComponent<AudioListener>();
+        new GameObject("Sun").AddComponent<Light>();
+
+        var manager = new GameObject("Battle Manager").AddComponent<BattleManager>();
+        manager.Random = new Random(seed);
+        BattleTestScene.AddSounds(manager.GameObject);
+
+        var environments = BattlefieldEnvironments.Build();
+        var environment = environments[index];
+        environment.Root.SetActive(true);
+        var grid = PlacementGrid.Build();
+
+        var catalogue = MetaHolder.Instance;
+        var armies = BattleArmies.Parse(Armies.Mixed(side), catalogue);
+        Place(manager.GetTeamA, TeamType.TeamA, armies.TeamA, BattlefieldLayout.TeamAArea, catalogue);
+        Place(manager.GetTeamB, TeamType.TeamB, armies.TeamB, BattlefieldLayout.TeamBArea, catalogue);
+        return (environment, grid);
+    }
+
+    /// <summary>An army in rows across its area, front row nearest the other army.</summary>
+    private static void Place(List<AIBase> team, TeamType side, IReadOnlyList<ArmyEntry> army, RectangleF area, MetaHolder catalogue)
+    {
+        const int Columns = 10;
+        var spacing = area.Width / (Columns + 1);
+        var facing = side == TeamType.TeamA ? Quaternion.Identity : Angles.FromEuler(0f, 180f, 0f);
+        var front = side == TeamType.TeamA ? area.YMax - 1.5f : area.Y + 1.5f;
+        var back = side == TeamType.TeamA ? -1f : 1f;
+        var i = 0;
+        foreach (var entry in army)
+        {
+            var meta = catalogue.GetMeta(entry.CategoryIndex).GetUnit(entry.UnitIndex);
+            for (var n = 0; n < entry.Count; n++, i++)
+            {
+                var at = new Vector3(area.X + spacing * (1 + i % Columns), 0f, front + back * spacing * (i / Columns));
+                var unit = meta.Prefab!.Instantiate(at, facing).GetComponent<AIBase>()!;
+                unit.SetAttributes(side, meta, entry.CategoryIndex, entry.UnitIndex);
+                team.Add(unit);
+            }
+        }
+    }
+}
