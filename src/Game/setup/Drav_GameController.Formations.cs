@@ -107,7 +107,10 @@ public sealed partial class Drav_GameController
     }
 
     /// <summary>The number of positions of a shape of size <paramref name="baseValue"/>.</summary>
-    public int CalculateTotalUnits(Formation formation, int baseValue) => formation switch
+    public int CalculateTotalUnits(Formation formation, int baseValue) => TotalUnitsOf(formation, baseValue);
+
+    /// <summary>The number of positions of a shape of size <paramref name="baseValue"/>.</summary>
+    public static int TotalUnitsOf(Formation formation, int baseValue) => formation switch
     {
         Formation.Square or Formation.Rectangle or Formation.Parallelogram => baseValue * baseValue,
         Formation.Hexagon => (3 * baseValue * baseValue) + (3 * baseValue) + 1,
@@ -127,6 +130,23 @@ public sealed partial class Drav_GameController
 
     /// <summary>Places one enemy unit at one lattice position, or leaves it empty (limit, coins).</summary>
     public void InstantiateUnit(List<UnitData> Units, Vector3 Pos) => Consider(Units, Pos, create: true);
+
+    /// <summary>The smallest size of a shape with at least <paramref name="limit"/> positions.</summary>
+    public static int BaseValueFor(Formation formation, int limit)
+    {
+        var count = 0;
+        var size = 0;
+        // Bounded: a limit no shape can reach (there is none within 1 to 50) still ends.
+        while (count < limit && size < 1000)
+        {
+            size++;
+            count = TotalUnitsOf(formation, size);
+        }
+        return size;
+    }
+
+    /// <summary>The enemy's coins for a level: the player's budget over 1.15, in single precision, truncated.</summary>
+    public static int EnemyCoins(int coinsToGive) => (int)(coinsToGive / 1.15f);
 
     /// <summary>The offsets of a shape's lattice points, in the order units are placed on them.</summary>
     public static IEnumerable<Vector3> LatticePoints(Formation formation, int baseValue)
@@ -185,15 +205,8 @@ public sealed partial class Drav_GameController
             RewardAmount = CalculateRewards(level),
             formation = (Formation)Chance.Next(0, 5),
         };
-        var count = 0;
-        var size = 0;
-        while (count < LevelSpawnLimit && size < 1000)
-        {
-            size++;
-            count = CalculateTotalUnits(made.formation, size);
-        }
-        made.BaseValue = size;
-        TotalUnits = count;
+        made.BaseValue = BaseValueFor(made.formation, LevelSpawnLimit);
+        TotalUnits = TotalUnitsOf(made.formation, made.BaseValue);
         UnitsAvailable = [];
         var catalogue = MetaHolder.Instance;
         for (var i = 0; i < catalogue.GetMetaCount; i++)
@@ -240,7 +253,7 @@ public sealed partial class Drav_GameController
         TeamA_Coins = level.CoinsToGive;
         TeamA_Spawned = 0;
         TeamB_Spawned = 0;
-        TeamB_Coins = (int)(level.CoinsToGive / 1.15f);
+        TeamB_Coins = EnemyCoins(level.CoinsToGive);
     }
 
     /// <summary>Replays a stored level's army onto its shape.</summary>

@@ -44,7 +44,8 @@ internal static class GamePlayHud
 
         Icon("Coins Icon", bar, BottomLeft, new Vector2(30f, 26f), 28f, GameplayIcons.Coin);
         controller.CoinsText = Number("CoinsText", bar, new Vector2(50f, 26f), new Vector2(110f, 32f));
-        var delta = Rect("Coins Change", bar, BottomLeft, Left, new Vector2(112f, 26f), new Vector2(90f, 28f));
+        // Below the bar: the floating copy rises from there into the bar as it fades.
+        var delta = Rect("Coins Change", bar, BottomLeft, Left, new Vector2(40f, -84f), new Vector2(90f, 28f));
         controller.CoinDeltaText = Label("CoinDeltaText", delta, "", Theme.BodySize, Theme.Gold.WithAlpha(0f), TextAlignment.MiddleLeft, bold: true);
         Icon("Units Icon", bar, BottomLeft, new Vector2(196f, 26f), 28f, GameplayIcons.Person, Theme.TextMuted);
         controller.LevelModeStatText = Number("LevelModeStatText", bar, new Vector2(216f, 26f), new Vector2(80f, 32f));

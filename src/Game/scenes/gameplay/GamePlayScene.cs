@@ -26,7 +26,7 @@ public static class GamePlayScene
     public const string Name = nameof(Scenes.GamePlay);
 
     /// <summary>The camera looks down at this many degrees.</summary>
-    public const float CameraPitch = 48f;
+    public const float CameraPitch = 40f;
 
     /// <summary>Zoom range (orthographic half-height in metres) and the start.</summary>
     public const float ZoomMin = 5f;
@@ -34,7 +34,7 @@ public static class GamePlayScene
     public const float ZoomStart = 15f;
 
     /// <summary>Where the camera looks at first: over Team A's ground, the enemy's front in view.</summary>
-    public static readonly Vector3 StartFocus = new(0f, 0f, -7f);
+    public static readonly Vector3 StartFocus = new(0f, 0f, -4f);
 
     public static void Build()
     {
