@@ -20,6 +20,7 @@ public static class GameSetup
         world.Scenes.Register(ShowcaseScene.Name, ShowcaseScene.Build);
         world.Scenes.Register(RosterTestScene.Name, RosterTestScene.Build);
         world.Scenes.Register(BattleTestScene.Name, BattleTestScene.Build);
+        world.Scenes.Register(SettingsTestScene.Name, SettingsTestScene.Build);
         world.Scenes.Register(Skirmish.Game.Scenes.Selection.LevelSelectionScene.Name, Skirmish.Game.Scenes.Selection.LevelSelectionScene.Build);
         world.Scenes.Register(Skirmish.Game.Scenes.Selection.PlayerSelectionScene.Name, Skirmish.Game.Scenes.Selection.PlayerSelectionScene.Build);
         world.Scenes.Register(Skirmish.Game.Scenes.Gameplay.GamePlayScene.Name, Skirmish.Game.Scenes.Gameplay.GamePlayScene.Build);

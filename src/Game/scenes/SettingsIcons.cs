@@ -126,16 +126,22 @@ internal static class SettingsIcons
         return near - thickness;
     }
 
-    /// <summary>Inside a convex polygon (corners clockwise on screen): the largest distance past any edge.</summary>
+    /// <summary>Inside a convex polygon, either way round: the largest distance past any edge (negative inside).</summary>
     private static float Convex(Vector2 p, Vector2[] corners)
     {
+        var area = 0f;
+        for (var i = 0; i < corners.Length; i++)
+        {
+            var next = corners[(i + 1) % corners.Length];
+            area += (corners[i].X * next.Y) - (next.X * corners[i].Y);
+        }
+        var turn = MathF.Sign(area);
         var worst = float.MinValue;
         for (var i = 0; i < corners.Length; i++)
         {
             var a = corners[i];
-            var b = corners[(i + 1) % corners.Length];
-            var edge = Vector2.Normalize(b - a);
-            var outward = new Vector2(-edge.Y, edge.X);
+            var edge = Vector2.Normalize(corners[(i + 1) % corners.Length] - a);
+            var outward = new Vector2(edge.Y, -edge.X) * turn;
             worst = MathF.Max(worst, Vector2.Dot(p - a, outward));
         }
         return worst;

@@ -36,6 +36,7 @@ public sealed partial class Drav_GameSettings : Component
     public Action? ConsentDialogue;
 
     private bool closing;
+    private bool loaded;
 
     /// <summary>Raised whenever the panel closes. Subscribers belong to the current world.</summary>
     public static event Action? OnGameSettingsClosed
@@ -60,6 +61,7 @@ public sealed partial class Drav_GameSettings : Component
     /// <summary>Switches, icons, quality choice, mixer volumes and quality level as the save data holds them.</summary>
     public void LoadStoredValues()
     {
+        loaded = true;
         var save = SaveData.Instance;
         MusicToggle = save.Music;
         ChangeSprite(MusicToggle, MusicImage);
@@ -173,6 +175,15 @@ public sealed partial class Drav_GameSettings : Component
         Instance = this;
         World.DontDestroyOnLoad(GameObject);
         SettingsPanel?.SetActive(false);
+        SyncQualityOptions();
+    }
+
+    protected override void Start()
+    {
+        // The start-up scene loads the stored values; a scene started on its own has none, and
+        // the panel would show switches that disagree with the save.
+        if (!loaded)
+            LoadStoredValues();
     }
 
     protected override void Update()
