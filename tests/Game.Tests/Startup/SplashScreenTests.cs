@@ -87,15 +87,13 @@ public sealed class SplashScreenTests : IDisposable
     }
 
     [Fact]
-    public void Every_brand_has_its_own_logo()
+    public void Every_brand_has_its_own_round_logo()
     {
-        var logos = Enum.GetValues<Brands>().Select(b => launch.World.Resources.Load<Sprite>(BrandLogos.Folder + b)).ToList();
+        var logos = Enum.GetValues<Brands>().Select(BrandLogos.Draw).ToList();
 
-        Assert.All(logos, Assert.NotNull);
-        var centres = logos.Select(l => l!.Texture.GetPixel(BrandLogos.Size / 2 + 40, BrandLogos.Size / 2 + 40)).ToList();
-        Assert.True(logos.Select(l => Convert.ToHexString(l!.Texture.Pixels)).Distinct().Count() == logos.Count);
-        // Round: the corners are clear, the middle is not.
-        Assert.All(logos, l => Assert.Equal(0, l!.Texture.GetPixel(0, 0).A8));
-        Assert.All(centres, c => Assert.Equal(255, c.A8));
+        Assert.Equal(logos.Count, logos.Select(l => Convert.ToHexString(l.Texture.Pixels)).Distinct().Count());
+        // Round: the corners are clear, the disc is not.
+        Assert.All(logos, l => Assert.Equal(0, l.Texture.GetPixel(0, 0).A8));
+        Assert.All(logos, l => Assert.Equal(255, l.Texture.GetPixel((BrandLogos.Size / 2) + 40, (BrandLogos.Size / 2) + 40).A8));
     }
 }

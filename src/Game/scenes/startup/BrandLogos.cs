@@ -1,6 +1,7 @@
 using System.Numerics;
 using Skirmish.Engine.Core;
 using Skirmish.Engine.Rendering;
+using VantorInteractive.Dravbase;
 using VantorInteractive.Shared;
 
 namespace Skirmish.Game.Scenes.Startup;
@@ -27,11 +28,15 @@ public static class BrandLogos
         [Brands.Ixtaro] = (new Color(0.68f, 0.22f, 0.3f), Cross),
     };
 
-    /// <summary>Registers every brand's logo in <paramref name="world"/>'s resources.</summary>
+    /// <summary>
+    /// Registers the logo of this build's brand (the one the splash shows) in
+    /// <paramref name="world"/>'s resources. Only that one is drawn: drawing takes time before
+    /// the first frame.
+    /// </summary>
     public static void Register(World world)
     {
-        foreach (var brand in Enum.GetValues<Brands>())
-            world.Resources.Register(Folder + brand, Draw(brand));
+        var brand = DravSettings.GetBrand();
+        world.Resources.Register(Folder + brand, Draw(brand));
     }
 
     /// <summary>The logo of one brand.</summary>
