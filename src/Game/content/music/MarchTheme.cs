@@ -20,7 +20,7 @@ internal static class MarchTheme
             "Em | G | C | B | " +
             "Am | C | D | B");
 
-        var horns = score.Add(new Part("Horns", new BrassVoice()) { Gain = 0.42f, Reverb = 0.3f, Delay = 0.1f, Looseness = 0.005f });
+        var horns = score.Add(new Part("Horns", new BrassVoice()) { Gain = 0.48f, Reverb = 0.3f, Delay = 0.1f, Looseness = 0.005f });
         horns.Melody(0,
             "E4:1.5 B4:.5 B4:2 | C5:1 B4:.5 A4:.5 G4:2 | G4:1 A4:1 B4:1 D5:1 | F#4:3 r:1 | " +
             "E5:1.5 D5:.5 B4:1 G4:1 | E5:1 G5:1 E5:1 C5:1 | A4:1 C5:1 E5:1.5 D5:.5 | D#5:2 F#5:1 B4:1 | " +
@@ -41,7 +41,7 @@ internal static class MarchTheme
         var bass = score.Add(new Part("Bass", new BassVoice(0.8f)) { Gain = 0.42f, Reverb = 0.03f, Looseness = 0.002f });
         bass.Bass(chart, "R:.5 R:.5 8:.5 R:.5 R:.5 R:.5 8:.5 5:.5", 28, 0.8f, legato: 0.8);
 
-        var kick = score.Add(new Part("Kick", new DrumVoice(DrumKind.Kick)) { Gain = 0.5f, Looseness = 0.001f });
+        var kick = score.Add(new Part("Kick", new DrumVoice(DrumKind.Kick)) { Gain = 0.44f, Looseness = 0.001f });
         var snare = score.Add(new Part("Snare", new DrumVoice(DrumKind.Snare)) { Gain = 0.26f, Pan = 0.05f, Reverb = 0.25f, Looseness = 0.002f });
         var hat = score.Add(new Part("Hat", new DrumVoice(DrumKind.ClosedHat)) { Gain = 0.09f, Pan = 0.3f, Reverb = 0.08f, Dynamics = 0.12f });
         var tom = score.Add(new Part("Toms", new DrumVoice(DrumKind.Tom)) { Gain = 0.3f, Pan = -0.2f, Reverb = 0.25f });

@@ -226,7 +226,7 @@ public sealed class Drav_SFXController : Component
         GamePlayMusic = gamePlay;
         if (waitingFor is not { } wanted || BGAudioSource is null)
             return;
-        if (wanted == SoundType.GamePlayMusic && BGAudioSource.Clip is null)
+        if (wanted == SoundType.GamePlayMusic && GamePlayMusic is not null)
         {
             BGAudioSource.Clip = GamePlayMusic;
             BGAudioSource.Play();
