@@ -21,8 +21,8 @@ public static class InterfaceNames
 
     /// <summary>
     /// <c>Interface: 2 clickable: PlayButton [540,300 200x60], "Start Button" [10,10 100x40 off]</c>: x and y of the
-    /// top-left corner, width and height; "off" for a control that does not react, "covered" when
-    /// something else lies over its centre and would take the click.
+    /// top-left corner, width and height; "off" for a control that does not react, "outside" when its
+    /// centre lies outside the window, "covered" when something else lies over its centre and would take the click.
     /// </summary>
     public static string Describe(World world)
     {
@@ -40,7 +40,9 @@ public static class InterfaceNames
             line.Append(string.Create(CultureInfo.InvariantCulture, $" [{rect.X:F0},{rect.Y:F0} {rect.Width:F0}x{rect.Height:F0}"));
             if (!control.IsInteractable())
                 line.Append(" off");
-            if (!IsHitAt(world, control.GameObject, rect.Center))
+            if (!InWindow(world, rect.Center))
+                line.Append(" outside");
+            else if (!IsHitAt(world, control.GameObject, rect.Center))
                 line.Append(" covered");
             line.Append(']');
         }
@@ -68,6 +70,10 @@ public static class InterfaceNames
         }
         return false;
     }
+
+    /// <summary>True when a window point lies inside the window.</summary>
+    public static bool InWindow(World world, System.Numerics.Vector2 point) =>
+        point.X >= 0f && point.Y >= 0f && point.X < world.Screen.Width && point.Y < world.Screen.Height;
 
     private static void WarnShared(World world, string name) =>
         Log.Warning($"Interface: {Clickable(world).Count(c => c.Name == name)} active clickable objects are named '{name}'; a script's click reaches the first.");

@@ -147,7 +147,9 @@ public sealed class ScriptRunner
                 return Fail(host, $"Script line {command.Line}: click '{command.Argument}': no active interface object of that name.");
             InterfaceNames.WarnIfShared(world, command.Argument);
             var center = target.GetComponent<RectTransform>()!.GetScreenRect().Center;
-            if (!InterfaceNames.IsHitAt(world, target, center))
+            if (!InterfaceNames.InWindow(world, center))
+                Log.Warning($"Script line {command.Line}: click '{command.Argument}': its centre lies outside the window; no hand could click there.");
+            else if (!InterfaceNames.IsHitAt(world, target, center))
                 Log.Warning($"Script line {command.Line}: click '{command.Argument}': something else lies over its centre and takes the click.");
             Log.Info(string.Create(CultureInfo.InvariantCulture, $"Script: click {command.Argument} at ({center.X:F0}, {center.Y:F0})"));
             return Press(host, world, center, PointerButton.Left);
@@ -160,7 +162,7 @@ public sealed class ScriptRunner
         if (frame < 0)
         {
             var at = new Vector2(command.Number(0), command.Number(1));
-            if (!InWindow(world, at))
+            if (!InterfaceNames.InWindow(world, at))
                 return Fail(host, $"Script line {command.Line}: click-at {command.Argument} {command.Extra}: the point lies outside the {world.Screen.Width}x{world.Screen.Height} window.");
             Log.Info($"Script: click-at {command.Argument} {command.Extra}");
             return Press(host, world, at, PointerButton.Left);
@@ -175,7 +177,7 @@ public sealed class ScriptRunner
         var to = new Vector2(command.Number(3), command.Number(4));
         if (frame < 0)
         {
-            if (!InWindow(world, from) || !InWindow(world, to))
+            if (!InterfaceNames.InWindow(world, from) || !InterfaceNames.InWindow(world, to))
                 return Fail(host, $"Script line {command.Line}: drag: a point lies outside the {world.Screen.Width}x{world.Screen.Height} window.");
             Log.Info($"Script: drag {command.Argument} from ({command.Args[1]}, {command.Args[2]}) to ({command.Args[3]}, {command.Args[4]})");
             return Press(host, world, from, button);
@@ -229,9 +231,6 @@ public sealed class ScriptRunner
         buttons[(int)button] = down;
         world.Input.SetButton(button, down);
     }
-
-    private static bool InWindow(World world, Vector2 point) =>
-        point.X >= 0f && point.Y >= 0f && point.X < world.Screen.Width && point.Y < world.Screen.Height;
 
     private bool Expect(GameHost host, World world, ScriptCommand command)
     {

@@ -105,12 +105,13 @@ public sealed class ScriptRunnerTests
         blocker.AddComponent<RectTransform>().Place(new Vector2(0.5f, 0f), Vector2.One, new Vector2(0.5f, 0.5f), Vector2.Zero, Vector2.Zero);
         blocker.AddComponent<Image>();
         stage.Button("Covered", 900, 100, 100, 50);
+        stage.Button("Parked", 100, -500, 100, 50);
 
         var runner = stage.Play("names\nquit");
 
         Assert.Null(runner.Failure);
         var line = Assert.Single(stage.LogLines, l => l.Message.StartsWith("Interface: ", StringComparison.Ordinal) && l.Level == LogLevel.Info).Message;
-        Assert.Equal("Interface: 5 clickable: \"Start Button\" [100,100 200x60], Shop [400,100 200x60 off], Twin [100,300 100x50], Twin [300,300 100x50], Covered [900,100 100x50 covered]", line);
+        Assert.Equal("Interface: 6 clickable: \"Start Button\" [100,100 200x60], Shop [400,100 200x60 off], Twin [100,300 100x50], Twin [300,300 100x50], Covered [900,100 100x50 covered], Parked [100,-500 100x50 outside]", line);
         Assert.Contains(stage.LogLines, l => l.Level == LogLevel.Warning && l.Message == "Interface: 2 active clickable objects are named 'Twin'; a script's click reaches the first.");
     }
 
