@@ -58,4 +58,15 @@ public sealed class LoadingScreenTests : IDisposable
             Assert.Equal(keeps, sound.Initialized);
         }
     }
+
+    [Fact]
+    public void A_target_that_cannot_load_leads_back_to_the_main_menu()
+    {
+        GameManager.Instance.NextSceneToLoad = SceneId.ModeSelection;
+        launch.World.Scenes.LoadSceneNow(LoadingScreenScene.Name);
+
+        launch.Test.RunFor(3f);
+
+        Assert.Equal(nameof(SceneId.MainMenu), launch.ActiveScene);
+    }
 }

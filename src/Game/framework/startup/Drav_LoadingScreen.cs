@@ -4,6 +4,7 @@ using Skirmish.Engine.Core;
 using Skirmish.Engine.Routines;
 using Skirmish.Engine.Scenes;
 using Skirmish.Engine.UI;
+using VantorInteractive.Shared;
 
 namespace VantorInteractive.Dravbase;
 
@@ -101,7 +102,12 @@ public sealed class Drav_LoadingScreen : Component
         var target = GameManager.Instance.NextSceneToLoad.ToString();
         Async = World.Scenes.LoadSceneAsync(target);
         if (Async is null)
+        {
+            // A target that cannot load would leave the player on this screen for good.
+            SharedUtils.ShowError_Drav("The loading screen cannot load \"" + target + "\": back to the main menu.");
+            FadeSystem.Instance?.LoadScene(nameof(Scenes.MainMenu));
             yield break;
+        }
         Async.AllowSceneActivation = false;
         yield return Async;
     }

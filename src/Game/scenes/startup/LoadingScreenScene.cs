@@ -25,9 +25,9 @@ public static class LoadingScreenScene
         var slate = Panel("LoadingBackground", canvas, Center, Center, Vector2.Zero, Vector2.Zero, Theme.Slate.WithAlpha(1f));
         slate.GetComponent<RectTransform>()!.Stretch();
 
-        var caption = Rect("LoadingCaptionArea", canvas, Center, Center, new Vector2(0f, 110f), new Vector2(640f, 30f));
+        var caption = Rect("LoadingCaptionArea", canvas, Center, Center, new Vector2(0f, 130f), new Vector2(640f, 30f));
         Widgets.Small("LoadingCaption", caption, "Loading");
-        var target = Rect("LoadingTargetArea", canvas, Center, Center, new Vector2(0f, 60f), new Vector2(900f, 60f));
+        var target = Rect("LoadingTargetArea", canvas, Center, Center, new Vector2(0f, 80f), new Vector2(900f, 60f));
         var targetName = Widgets.Title("LoadingTarget", target, "");
 
         var bar = Rect("LoadingBar", canvas, Center, Center, new Vector2(0f, -10f), new Vector2(BarSize.X, 80f));

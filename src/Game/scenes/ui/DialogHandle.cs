@@ -1,6 +1,7 @@
 using Skirmish.Engine.Core;
 using Skirmish.Engine.Input;
 using Skirmish.Engine.UI;
+using VantorInteractive.Dravbase;
 
 namespace Skirmish.Game.Scenes;
 
@@ -23,10 +24,10 @@ public sealed class DialogHandle : Component
     public event Action? Closed;
 
     /// <summary>Closes the dialog and runs its confirm action (the primary button, Enter).</summary>
-    public void Confirm() => Finish(onConfirm);
+    public void Confirm() => Answer(onConfirm);
 
     /// <summary>Closes the dialog and runs its cancel action (the secondary button, Escape).</summary>
-    public void Cancel() => Finish(onCancel);
+    public void Cancel() => Answer(onCancel);
 
     /// <summary>Closes the dialog without running either action.</summary>
     public void Close() => Finish(null);
@@ -71,6 +72,13 @@ public sealed class DialogHandle : Component
     {
         var open = Dialog.OpenDialogs(World);
         return open.Count > 0 && open[^1] == this;
+    }
+
+    private void Answer(Action? action)
+    {
+        if (IsOpen)
+            Drav_SFXController.Instance?.PlaySingleSFX(SoundType.ButtonPressed);
+        Finish(action);
     }
 
     private void Finish(Action? action)
