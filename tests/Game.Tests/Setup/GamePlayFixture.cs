@@ -127,6 +127,7 @@ internal sealed class GamePlayFixture : IDisposable
 
     public int LoggedCount(string text) => Test.LogLines.Count(l => l.Message.Contains(text, StringComparison.Ordinal));
 
+    /// <summary>A catalogue record; ask once a fixture exists (without a world the catalogue would load empty).</summary>
     public static AIMeta Unit(int category, int unit) => MetaHolder.Instance.GetMeta(category).GetUnit(unit);
 
     public void Dispose() => Test.Dispose();
