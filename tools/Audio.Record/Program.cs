@@ -18,6 +18,11 @@ string? Value(string name)
     var i = options.IndexOf(name);
     return i >= 0 && i + 1 < options.Count ? options[i + 1] : null;
 }
+// First, before anything else has warmed up: the start-up as a player gets it, the splash building
+// the framework objects and the music rendering on its workers meanwhile. Every frame's cost is
+// timed, to show that none of them waits for the music.
+StartUpFrames.Measure();
+
 var output = Path.GetFullPath(Value("--out") ?? Path.Combine(Path.GetTempPath(), "skirmish-audio"));
 var seconds = double.Parse(Value("--seconds") ?? "60", CultureInfo.InvariantCulture);
 Directory.CreateDirectory(output);
