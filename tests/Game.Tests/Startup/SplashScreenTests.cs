@@ -48,7 +48,9 @@ public sealed class SplashScreenTests : IDisposable
         Assert.Equal(60, launch.World.Platform.FramePacing.TargetFrameRate);
         Assert.Equal(0, launch.World.Platform.Quality.Level);
         Assert.NotNull(Drav_Initializer.Instance);
-        Assert.NotNull(Drav_SFXController.Instance);
+        var sound = Drav_SFXController.Instance!;
+        Assert.NotNull(sound.SplashScreen);
+        Assert.Same(sound.SplashScreen, sound.SFXAudioSource!.Clip);
         Assert.NotNull(Drav_GameSettings.Instance);
 
         launch.Test.RunFor(3f + LaunchWorld.FadeSeconds);
