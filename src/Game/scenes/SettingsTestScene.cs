@@ -24,7 +24,7 @@ public static class SettingsTestScene
         var canvas = Canvas("Settings Test Canvas", Theme.ScreenLayer);
         var title = Rect("Settings Test Title", canvas, TopLeft, TopLeft, new Vector2(32f, -24f), new Vector2(600f, 56f));
         Widgets.Title("Settings Test Title Text", title, "Settings and music", Engine.UI.TextAlignment.MiddleLeft);
-        var open = Widgets.PrimaryButton("OpenSettingsButton", canvas, Bottom, new Vector2(0f, 80f), new Vector2(260f, 64f), "Open settings");
+        var open = Widgets.PrimaryButton("OpenSettingsButton", canvas, Bottom, new Vector2(0f, 48f), new Vector2(260f, 56f), "Open settings");
         var controller = canvas.GameObject.AddComponent<SettingsTestController>();
         open.OnClick.AddListener(controller.Open);
     }
