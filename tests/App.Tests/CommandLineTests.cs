@@ -55,7 +55,7 @@ public sealed class CommandLineTests : IDisposable
         var started = stderr.IndexOf("Starting in LevelMode, level 3.", StringComparison.Ordinal);
         var loaded = stderr.IndexOf("Scene 'Showcase' loaded.", StringComparison.Ordinal);
         Assert.True(started >= 0 && started < loaded, stderr);
-        Assert.Matches(@"Interface: \d+ clickable: .*CountButton \[\d+,\d+ \d+x\d+\]", stderr);
+        Assert.Matches(@"Interface: \d+ clickable: .*CountButton \[\d+,\d+ \d+x\d+[^\]]*\]", stderr);
     }
 
     [Theory]

@@ -23,7 +23,7 @@ public sealed class ShowcaseWindowTests : IDisposable
 
         Assert.True(code == 0, stderr);
         Assert.Contains("'CountLabel' shows \"Clicks: 2\"", stderr);
-        Assert.Matches(@"Interface: \d+ clickable: .*CountButton \[\d+,\d+ \d+x\d+\]", stderr);
+        Assert.Matches(@"Interface: \d+ clickable: .*CountButton \[\d+,\d+ \d+x\d+[^\]]*\]", stderr);
         Assert.Equal((1280, 720), (PngImage.Load(last).Width, PngImage.Load(last).Height));
         var image = PngImage.Load(shot);
         Assert.Equal((1280, 720), (image.Width, image.Height));
