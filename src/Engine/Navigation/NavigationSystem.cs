@@ -90,11 +90,16 @@ public sealed class NavigationSystem
     {
         if (!(deltaTime > 0f) || agents.Count == 0)
             return;
-        steps++;
         time += deltaTime;
         var count = Gather();
+        // Counted from the first step that moves anyone, so the planning order of a battle does
+        // not depend on how long its armies stood before it (a refought battle plans alike).
         if (count == 0)
+        {
+            steps = 0;
             return;
+        }
+        steps++;
 
         // Planning starts at a different agent each step, so a tight budget is shared out fairly.
         var budget = PlanningBudget;
@@ -263,7 +268,16 @@ public sealed class NavigationSystem
         agents.Add(agent);
     }
 
-    internal void RemoveAgent(NavAgent agent) => agents.Remove(agent);
+    internal void RemoveAgent(NavAgent agent)
+    {
+        if (!agents.Remove(agent))
+            return;
+        // Dense numbers in creation order: the same agents made in the same order are numbered
+        // alike whatever came and went before them (units taken back, an earlier scene).
+        for (var i = 0; i < agents.Count; i++)
+            agents[i].Sequence = i;
+        nextSequence = agents.Count;
+    }
 
     internal void AddSurface(NavSurface surface)
     {

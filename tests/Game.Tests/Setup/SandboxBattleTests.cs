@@ -69,6 +69,29 @@ public sealed class SandboxBattleTests
         Assert.True(play.Controller.Interface.Summary!.ReplayTag!.ActiveSelf);
     }
 
+    [Fact]
+    public void Watch_again_in_levels_mode_refights_the_generated_army_as_it_stood_not_a_denser_replay_of_it()
+    {
+        using var play = new GamePlayFixture(GameMode.LevelMode, level: 1, seed: 8);
+        play.Select(0, 0);
+        play.PlaceAt(GamePlayFixture.Row(TeamType.TeamA, 4));
+        play.Select(5, 0);
+        play.PlaceAt(GamePlayFixture.Row(TeamType.TeamA, 2, depth: 3f));
+        var enemies = play.Battle.GetTeamB.Count;
+        play.Click("StartButton");
+        var first = Fight(play);
+        var level = SaveData.Instance.Level;
+        Assert.True(play.StepUntil(() => play.World.Ui.FindActive("WatchAgainButton") is not null, 5 * 60));
+
+        play.Click("WatchAgainButton");
+        Assert.True(play.StepUntil(() => play.Controller.IsReplay && play.Battle.IsBattleRunning, 4 * 60), "The refight did not start.");
+
+        Assert.Equal(enemies, play.Battle.GetTeamB.Count);
+        Assert.Equal(first, Fight(play));
+        Assert.Equal(level, SaveData.Instance.Level);
+        Assert.Single(SaveData.Instance.LevelsData);
+    }
+
     /// <summary>Three Team A units and three Team B units, of mixed types, on their grounds.</summary>
     private static void Place(GamePlayFixture play)
     {
