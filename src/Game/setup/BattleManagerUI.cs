@@ -40,6 +40,9 @@ public sealed partial class BattleManagerUI : Singleton<BattleManagerUI>
     public UnitStatsPanel Stats = new();
     public RectTransform? HealthBar;
     public Button? OpenCloseBtn;
+
+    /// <summary>The arrow on the bottom panel's tab: up while the panel is away, down while it shows.</summary>
+    public RectTransform? OpenCloseArrow;
     public RectTransform? BottomPanel;
     public CanvasGroup? ErrorPanel;
     public Label? ErrorText;
@@ -426,6 +429,7 @@ public sealed partial class BattleManagerUI : Singleton<BattleManagerUI>
             return;
         PanelOpen = !PanelOpen;
         KR_UIAnimator.Instance?.MoveY(BottomPanel);
+        OpenCloseArrow?.Transform.TweenLocalEuler(new Vector3(0f, 0f, PanelOpen ? 180f : 0f), FadeSeconds);
     }
 
     private void Unscale()

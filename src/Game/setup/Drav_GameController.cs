@@ -280,7 +280,8 @@ public sealed partial class Drav_GameController : Component
 
     protected override void Update()
     {
-        if (World.Input.BackPressed)
+        // Through the dialog's test: an Escape that closes a dialog does not also pause.
+        if (Skirmish.Game.Scenes.Dialog.BackPressed)
             OnBack();
     }
 

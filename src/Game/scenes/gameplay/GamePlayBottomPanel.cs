@@ -28,6 +28,7 @@ internal static class GamePlayBottomPanel
         var arrow = Panel("BottomPanelToggle Arrow", tab, Center, Center, new Vector2(0f, 2f), new Vector2(26f, 26f), Theme.TextMuted, GameplayIcons.Up);
         arrow.RaycastTarget = false;
         ui.OpenCloseBtn = tab;
+        ui.OpenCloseArrow = arrow.GetComponent<RectTransform>();
 
         var tabs = Rect("UnitCategoryPanel", panel, TopLeft, TopLeft, new Vector2(16f, -10f), new Vector2(8f * 64f, SetupCardTemplates.TabSize.Y));
         ui.UnitCategoryPanel = tabs.Transform;

@@ -75,9 +75,11 @@ public static class GamePlayScene
         ui.GC = controller;
 
         var screen = Canvas("GamePlay Canvas", Theme.ScreenLayer);
+        screen.GameObject.AddComponent<CanvasFit>();
         GamePlayHud.Build(screen, controller, ui, speed, environments);
         GamePlayBottomPanel.Build(screen, controller, ui, spawner);
         var panels = Canvas("GamePlay Panels", Theme.PanelLayer);
+        panels.GameObject.AddComponent<CanvasFit>();
         GamePlayPanels.Build(panels, controller, ui);
 
         panZoom.LookAt(StartFocus);
