@@ -318,8 +318,13 @@ public sealed partial class BattleManagerUI : Singleton<BattleManagerUI>
                 PurchaseConfirm();
             return;
         }
-        if (input.GetKeyDown(Key.Space) && StartButton is { Interactable: true } start && start.GameObject.ActiveInHierarchy)
-            StartBattle();
+        if (input.GetKeyDown(Key.Space) && StartButton is { } start && start.GameObject.ActiveInHierarchy)
+        {
+            if (start.Interactable)
+                StartBattle();
+            else
+                ShowError("Place at least one unit on each side first.");
+        }
     }
 
     protected override void LateUpdate()

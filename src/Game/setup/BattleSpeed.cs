@@ -30,6 +30,7 @@ public sealed class BattleSpeed : Component
     {
         Index = (Index + 1) % Speeds.Length;
         ShowCaption();
+        GameManager.Instance.GC?.ButtonPressedSFX();
         if (GameManager.Instance.CurrentGameState != GameState.GamePaused)
             Apply();
     }

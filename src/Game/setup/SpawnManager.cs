@@ -367,16 +367,24 @@ public sealed class SpawnManager : Singleton<SpawnManager>
             return;
         var ui = BattleManagerUI.Instance;
         var meta = ui is null ? null : Drav_GameController.CatalogueUnit(ui.SelectedCategoryIndex, ui.SelectedUnitIndex);
-        if (meta is null || !AddRemoveUnit || Cam is null || eventSystem?.IsPointerOverUi == true
-            || !World.Physics.Raycast(Cam.ScreenPointToRay(World.Input.PointerPosition), out var under, RayLength, LayerToDetect))
+        if (meta is null || !AddRemoveUnit || Cam is null || eventSystem?.IsPointerOverUi == true)
         {
             Ghost.Hide();
             return;
         }
-        var tag = under.Collider.GameObject.Tag;
-        var team = tag == TeamBTag ? TeamType.TeamB : TeamType.TeamA;
-        var onArea = tag == TeamATag || (tag == TeamBTag && GC?.GetCurrentMode == GameMode.SandboxMode);
-        var allowed = onArea && Refusal(team) is null;
-        Ghost.Show(meta, under.Point, team == TeamType.TeamA ? 0f : 180f, allowed);
+        var pointer = Cam.ScreenPointToRay(World.Input.PointerPosition);
+        if (World.Physics.Raycast(pointer, out var under, RayLength, LayerToDetect))
+        {
+            var tag = under.Collider.GameObject.Tag;
+            var team = tag == TeamBTag ? TeamType.TeamB : TeamType.TeamA;
+            var onArea = tag == TeamATag || (tag == TeamBTag && GC?.GetCurrentMode == GameMode.SandboxMode);
+            Ghost.Show(meta, under.Point, team == TeamType.TeamA ? 0f : 180f, onArea && Refusal(team) is null);
+            return;
+        }
+        // Off every placement ground: shown on the ground plane, red.
+        if (PanZoom.GroundUnder(Cam, World.Input.PointerPosition) is { } ground)
+            Ghost.Show(meta, ground, 0f, false);
+        else
+            Ghost.Hide();
     }
 }

@@ -136,7 +136,12 @@ public sealed class SandboxPlacementTests
         Assert.Equal(new Vector3(2f, 0f, -10f), ghost.Transform.Position, new NearComparer());
 
         Hover(play, new Vector3(2f, 0f, 0f));
-        Assert.False(ghost.Visible && ghost.ShowsAllowed);
+        Assert.True(ghost.Visible);
+        Assert.False(ghost.ShowsAllowed);
+
+        play.PlaceAt(new Vector3(2f, 0f, -10f));
+        Hover(play, new Vector3(2f, 0f, -10f));
+        Assert.False(ghost.ShowsAllowed);
 
         play.Click("RemoveModeButton");
         Hover(play, new Vector3(2f, 0f, -10f));
