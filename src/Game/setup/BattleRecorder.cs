@@ -1,5 +1,4 @@
 using Skirmish.Engine.Core;
-using Skirmish.Game.Battle;
 using Skirmish.Game.Battle.Manager;
 using Skirmish.Game.Battle.Units;
 using VantorInteractive.Dravbase;

@@ -1,7 +1,6 @@
 using System.Numerics;
 using Skirmish.Engine.Core;
 using Skirmish.Engine.Input;
-using Skirmish.Engine.Physics;
 using Skirmish.Engine.Rendering;
 
 namespace Skirmish.Game.Setup;

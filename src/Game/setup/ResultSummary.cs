@@ -2,7 +2,6 @@ using System.Globalization;
 using Skirmish.Engine.Core;
 using Skirmish.Engine.Rendering;
 using Skirmish.Engine.UI;
-using Skirmish.Game.Battle;
 using Skirmish.Game.Battle.Manager;
 using Skirmish.Game.Scenes;
 

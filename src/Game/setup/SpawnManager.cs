@@ -22,7 +22,7 @@ namespace Skirmish.Game.Setup;
 /// listed with the battle manager, charged and counted. Clicks on the interface never reach it.
 /// Lives for the set-up phase; the start of the battle removes it.
 /// </summary>
-public sealed class SpawnManager : Singleton<SpawnManager>
+public sealed partial class SpawnManager : Singleton<SpawnManager>
 {
     public const string TeamATag = "TeamA";
     public const string TeamBTag = "TeamB";
@@ -250,14 +250,6 @@ public sealed class SpawnManager : Singleton<SpawnManager>
             : ("Cost Exceeded !", "Cost Exceeded !");
     }
 
-    private bool LevelModeCheck()
-    {
-        if (GM.CurrentGameMode != GameMode.LevelMode)
-            return true;
-        var ui = BattleManagerUI.Instance!;
-        return !GC!.SpawnLimitReached(TeamType.TeamA) && GC.CostCheck(TeamType.TeamA, ui.SelectedCategoryIndex, ui.SelectedUnitIndex);
-    }
-
     private void Remove(RaycastHit target)
     {
         if (!target.Collider.GameObject.CompareTag(UnitTag) || target.Collider.GetComponent<AIBase>() is not { } unit)
@@ -344,47 +336,9 @@ public sealed class SpawnManager : Singleton<SpawnManager>
         GC.SandboxUnitSpawned(unit.Team, meta.SpawnCost);
     }
 
-    private string AreaHint() => GC?.GetCurrentMode == GameMode.SandboxMode
-        ? "Place units on the blue or the red ground."
-        : "Place your units on the blue ground.";
-
-    private void Refuse(string screen, string log)
-    {
-        Log.Info(log);
-        if (screen.Length > 0)
-            BattleManagerUI.Instance?.ShowError(screen);
-    }
-
     private void Play(AudioClip? clip)
     {
         if (clip is not null && PlaceAudio is not null)
             PlaceAudio.PlayOneShot(clip);
-    }
-
-    private void UpdateGhost()
-    {
-        if (Ghost is null)
-            return;
-        var ui = BattleManagerUI.Instance;
-        var meta = ui is null ? null : Drav_GameController.CatalogueUnit(ui.SelectedCategoryIndex, ui.SelectedUnitIndex);
-        if (meta is null || !AddRemoveUnit || Cam is null || eventSystem?.IsPointerOverUi == true)
-        {
-            Ghost.Hide();
-            return;
-        }
-        var pointer = Cam.ScreenPointToRay(World.Input.PointerPosition);
-        if (World.Physics.Raycast(pointer, out var under, RayLength, LayerToDetect))
-        {
-            var tag = under.Collider.GameObject.Tag;
-            var team = tag == TeamBTag ? TeamType.TeamB : TeamType.TeamA;
-            var onArea = tag == TeamATag || (tag == TeamBTag && GC?.GetCurrentMode == GameMode.SandboxMode);
-            Ghost.Show(meta, under.Point, team == TeamType.TeamA ? 0f : 180f, onArea && Refusal(team) is null);
-            return;
-        }
-        // Off every placement ground: shown on the ground plane, red.
-        if (PanZoom.GroundUnder(Cam, World.Input.PointerPosition) is { } ground)
-            Ghost.Show(meta, ground, 0f, false);
-        else
-            Ghost.Hide();
     }
 }

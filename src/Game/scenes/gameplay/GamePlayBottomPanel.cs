@@ -1,5 +1,4 @@
 using System.Numerics;
-using Skirmish.Engine.Core;
 using Skirmish.Engine.Rendering;
 using Skirmish.Engine.UI;
 using Skirmish.Game.Setup;
