@@ -3,6 +3,7 @@ using System.Numerics;
 using Skirmish.Engine.Audio;
 using Skirmish.Engine.Core;
 using Skirmish.Engine.Mathematics;
+using Skirmish.Engine.Navigation;
 using Skirmish.Engine.Raylib;
 using Skirmish.Engine.Rendering;
 using Skirmish.Game.Battle;
@@ -16,7 +17,8 @@ namespace Skirmish.Bench.GamePlay;
 
 /// <summary>
 /// Each battlefield on its own, without the gameplay interface: 50 v 50 units standing in the
-/// placement areas with the grid shown, then the same armies fighting, seen from behind Team A.
+/// placement areas with the grid shown, then the same armies fighting, through the gameplay
+/// scene's camera zoomed out over the middle of the field.
 /// It shows what each environment costs to draw beside the armies.
 /// </summary>
 internal static class EnvironmentRun
@@ -26,7 +28,8 @@ internal static class EnvironmentRun
     public static IEnumerable<FrameFigures> Measure(World world, RaylibBackend backend, int side, int seed, double battleSeconds, List<string> events)
     {
         var count = BattlefieldCount(world);
-        for (var index = 0; index < count; index++)
+        // -1 is a bare green plane with no props: what the armies, grid and areas cost without scenery.
+        for (var index = -1; index < count; index++)
         {
             var chosen = index;
             BattlefieldEnvironment? environment = null;
@@ -37,6 +40,19 @@ internal static class EnvironmentRun
             loop.Run(60);
             var placing = new List<double>();
             loop.Run(240, placing);
+            var name = chosen < 0 ? "Bare plane" : environment!.Name;
+            if (chosen < 0)
+            {
+                yield return FrameFigures.Of($"{name}: {side} v {side} placed, grid on", placing);
+                var bareBattle = BattleManager.Instance!;
+                grid!.SetActive(false);
+                bareBattle.StartBattle();
+                var bareFighting = new List<double>();
+                for (var f = 0; f < (int)(battleSeconds * 60) && bareBattle.Winner is null; f++)
+                    bareFighting.Add(loop.Frame());
+                yield return FrameFigures.Of($"{name}: {side} v {side} battle", bareFighting);
+                continue;
+            }
             var renderers = environment!.Root.GetComponentsInChildren<MeshRenderer>();
             var triangles = renderers.Sum(r => r.Mesh?.TriangleCount ?? 0);
             var ground = environment.Surface.GetComponent<MeshRenderer>()?.Mesh?.TriangleCount ?? 0;
@@ -66,11 +82,14 @@ internal static class EnvironmentRun
 
     private static (BattlefieldEnvironment, GameObject) Build(int index, int side, int seed)
     {
+        // The gameplay scene's camera, zoomed all the way out: the most of the battlefield it ever draws.
         var camera = new GameObject("Main Camera").AddComponent<Camera>();
-        camera.FieldOfView = 42f;
-        camera.FarClip = 500f;
-        camera.Transform.Position = new Vector3(0f, 38f, -52f);
-        camera.Transform.LookAt(new Vector3(0f, 0f, 2f));
+        camera.Projection = Projection.Orthographic;
+        camera.OrthographicSize = GamePlayScene.ZoomMax;
+        camera.NearClip = 1f;
+        camera.FarClip = 400f;
+        camera.Transform.Rotation = Angles.FromEuler(GamePlayScene.CameraPitch, 0f, 0f);
+        camera.Transform.Position = Vector3.Zero - (camera.Transform.Forward * 80f);
         camera.GameObject.AddComponent<AudioListener>();
         new GameObject("Sun").AddComponent<Light>();
 
@@ -79,8 +98,11 @@ internal static class EnvironmentRun
         BattleTestScene.AddSounds(manager.GameObject);
 
         var environments = BattlefieldEnvironments.Build();
-        var environment = environments[index];
-        environment.Root.SetActive(true);
+        var environment = environments[Math.Max(index, 0)];
+        if (index >= 0)
+            environment.Root.SetActive(true);
+        else
+            BarePlane();
         var grid = PlacementGrid.Build();
 
         var catalogue = MetaHolder.Instance;
@@ -88,6 +110,16 @@ internal static class EnvironmentRun
         Place(manager.GetTeamA, TeamType.TeamA, armies.TeamA, BattlefieldLayout.TeamAArea, catalogue);
         Place(manager.GetTeamB, TeamType.TeamB, armies.TeamB, BattlefieldLayout.TeamBArea, catalogue);
         return (environment, grid);
+    }
+
+    /// <summary>A flat green plane with a walkable surface over the field, nothing else.</summary>
+    private static void BarePlane()
+    {
+        var ground = new GameObject("Bare Ground");
+        var renderer = ground.AddComponent<MeshRenderer>();
+        renderer.Mesh = MeshBuilder.Grid(new Vector2(400f, 400f));
+        renderer.Material = new Material("Bare Grass", new Color(0.45f, 0.66f, 0.33f));
+        ground.AddComponent<NavSurface>().Bounds = BattlefieldLayout.Field;
     }
 
     /// <summary>An army in rows across its area, front row nearest the other army.</summary>

@@ -26,7 +26,7 @@ internal static class GamePlayRun
     /// <summary>Metres between the spots tried for clicks; more spots than units, for those under the interface.</summary>
     private const float ClickSpacing = 2f;
 
-    public static void Measure(World world, RaylibBackend backend, int side, double battleSeconds, List<FrameFigures> frames, List<string> events)
+    public static void Measure(World world, RaylibBackend backend, int side, double battleSeconds, List<FrameFigures> frames, List<string> events, string? pictures)
     {
         if (!world.Scenes.IsRegistered(SceneName))
         {
@@ -54,8 +54,14 @@ internal static class GamePlayRun
         var placing = new List<double>();
         var latencies = new List<int>();
         var missed = 0;
+        var view = world.FindObjectOfType<PanZoom>();
         foreach (var (team, army, area) in new[] { (TeamType.TeamA, armies.TeamA, BattlefieldLayout.TeamAArea), (TeamType.TeamB, armies.TeamB, BattlefieldLayout.TeamBArea) })
         {
+            // As a player would: zoom out and bring the team's ground into view above the bottom panel.
+            view?.Zoom(-100f);
+            view?.LookAt(new Vector3(area.Center.X, 0f, area.Center.Y));
+            loop.Run(2, placing);
+            Picture(loop, pictures, $"{team}-view");
             var list = team == TeamType.TeamA ? battle.GetTeamA : battle.GetTeamB;
             var spots = new Queue<Vector3>(Spots(area));
             foreach (var entry in army)
@@ -75,6 +81,7 @@ internal static class GamePlayRun
                     }
                 }
             }
+            Picture(loop, pictures, $"{team}-placed");
         }
         events.Add(string.Create(CultureInfo.InvariantCulture,
             $"placed by clicks: {battle.GetTeamA.Count} v {battle.GetTeamB.Count} ({missed} clicks refused: under the interface or on a unit)"));
@@ -100,6 +107,8 @@ internal static class GamePlayRun
             events.Add("gameplay: the start button is not offered");
             return;
         }
+        var (standingA, standingB) = (battle.GetTeamA.Count, battle.GetTeamB.Count);
+        view?.LookAt(new Vector3(0f, 0f, 0f));
         var before = battle.GetTeamA.Concat(battle.GetTeamB).Select(u => (u, u.Transform.Position)).ToList();
         var centre = start.GetComponent<RectTransform>()!.GetScreenCenter();
         loop.Pointer = centre;
@@ -121,29 +130,39 @@ internal static class GamePlayRun
         var fighting = new List<double>();
         var frameBudget = (int)(battleSeconds * 60);
         for (var f = 0; f < frameBudget && battle.Winner is null; f++)
+        {
             fighting.Add(loop.Frame());
-        frames.Add(FrameFigures.Of($"GamePlay: {side} v {side} battle{(battle.Winner is { } w ? $" (won by {w})" : "")}", fighting));
+            if (f == 240)
+                Picture(loop, pictures, "battle");
+        }
+        frames.Add(FrameFigures.Of($"GamePlay: {standingA} v {standingB} battle{(battle.Winner is { } w ? $" (won by {w})" : "")}", fighting));
     }
 
-    /// <summary>Spots over an area, front rows (nearest the other army) first.</summary>
+    /// <summary>
+    /// Spots over an area, the far rows first: the camera looks from Team A's side, so a ray to a
+    /// spot passes over the rows nearer to it, which must still be empty.
+    /// </summary>
     private static IEnumerable<Vector3> Spots(RectangleF area)
     {
         var columns = (int)(area.Width / ClickSpacing);
         var rows = (int)(area.Height / ClickSpacing);
-        var teamA = area.Center.Y < 0f;
         for (var r = 0; r < rows; r++)
         {
-            var z = teamA ? area.YMax - ClickSpacing * (r + 0.5f) : area.Y + ClickSpacing * (r + 0.5f);
+            var z = area.YMax - ClickSpacing * (r + 0.5f);
             for (var c = 0; c < columns; c++)
                 yield return new Vector3(area.X + ClickSpacing * (c + 0.5f), 0f, z);
         }
     }
 
+    /// <summary>Picks the entry's category, waits for its cards to fade in, then picks the unit, as the tabs and cards do.</summary>
     private static void Select(BattleManagerUI ui, ArmyEntry entry, BenchLoop loop, List<double> placing)
     {
         if (ui.SelectedCategoryIndex == entry.CategoryIndex && ui.SelectedUnitIndex == entry.UnitIndex)
             return;
         ui.SelectCategory(entry.CategoryIndex);
+        // The cards fade out and in again; a card chosen before they are back is dropped.
+        for (var f = 0; f < 120 && ui.ContentPanel is { Interactable: false }; f++)
+            placing.Add(loop.Frame());
         ui.SelectUnit(entry.UnitIndex);
         placing.Add(loop.Frame());
     }
@@ -170,6 +189,15 @@ internal static class GamePlayRun
                 return frame;
         }
         return null;
+    }
+
+    /// <summary>Saves the next frame as a PNG in <paramref name="folder"/>, when one is given (the frame is not counted).</summary>
+    private static void Picture(BenchLoop loop, string? folder, string name)
+    {
+        if (folder is null)
+            return;
+        loop.Backend.SaveScreenshot(Path.Combine(folder, $"gameplay-{name}.png"));
+        loop.Frame();
     }
 
     /// <summary>Whether the unit would be seen: active, with a mesh drawn at (nearly) full size, not still growing in.</summary>

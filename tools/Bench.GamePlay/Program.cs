@@ -20,7 +20,11 @@ var side = int.Parse(Value("--side") ?? "50", CultureInfo.InvariantCulture);
 var seed = int.Parse(Value("--seed") ?? "1", CultureInfo.InvariantCulture);
 var battleSeconds = double.Parse(Value("--seconds") ?? "20", CultureInfo.InvariantCulture);
 var launches = int.Parse(Value("--launches") ?? "3", CultureInfo.InvariantCulture);
+// "--pictures DIR" saves a few frames of the gameplay run as PNG, to see what was measured.
+var pictures = Value("--pictures");
 
+// "--log" shows the game's own log lines (refused clicks, scene loads) on standard error.
+using var log = options.Contains("--log") ? Log.AddSink(new ConsoleLogSink()) : null;
 var frames = new List<FrameFigures>();
 var events = new List<string>();
 var dataPath = Path.Combine(Path.GetTempPath(), "skirmish-bench-gameplay-" + Environment.ProcessId);
@@ -33,7 +37,7 @@ if (part is "all" or "gameplay" or "battlefields")
     backend.Open(world);
     Console.Error.WriteLine($"Window {world.Screen.Width}x{world.Screen.Height}.");
     if (part is "all" or "gameplay")
-        GamePlayRun.Measure(world, backend, side, battleSeconds, frames, events);
+        GamePlayRun.Measure(world, backend, side, battleSeconds, frames, events, pictures);
     if (part is "all" or "battlefields")
         frames.AddRange(EnvironmentRun.Measure(world, backend, side, seed, battleSeconds, events));
 }

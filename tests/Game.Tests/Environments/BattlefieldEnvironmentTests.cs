@@ -154,6 +154,22 @@ public sealed class BattlefieldEnvironmentTests(BattlefieldFixture fixture) : IC
     }
 
     [Fact]
+    public void Leaving_the_battlefields_gives_the_world_its_ambient_light_back()
+    {
+        var rendering = fixture.Test.World.Rendering;
+        foreach (var environment in fixture.Environments)
+            environment.Root.SetActive(false);
+        var before = rendering.AmbientLight;
+
+        fixture.Activate(0);
+        fixture.Activate(1);
+        Assert.Equal(fixture.Environments[1].Lighting.Ambient, rendering.AmbientLight);
+        fixture.Environments[1].Root.SetActive(false);
+
+        Assert.Equal(before, rendering.AmbientLight);
+    }
+
+    [Fact]
     public void A_battlefield_chosen_before_the_camera_exists_sets_the_sky_once_it_does()
     {
         var world = fixture.Test.World;

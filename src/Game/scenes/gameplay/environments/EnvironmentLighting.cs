@@ -9,11 +9,14 @@ namespace Skirmish.Game.Scenes.Gameplay.Environments;
 /// The light and sky of one battlefield. When its environment becomes the active one it sets the
 /// main camera's background (which is also the colour of the distance haze), the sun's direction,
 /// colour and strength, and the ambient light. A scene that has no camera or sun yet gets them set
-/// on the first frame they exist.
+/// on the first frame they exist. The ambient light is the world's, not the scene's: it goes back
+/// to what it was when the battlefield stops being the active one, so the next scene is not lit
+/// by the last battlefield.
 /// </summary>
 public sealed class EnvironmentLighting : Component
 {
     private bool pending;
+    private Color? ambientBefore;
 
     /// <summary>The sky behind the battlefield and the haze in the distance.</summary>
     public Color Sky { get; set; } = new(0.6f, 0.77f, 0.9f);
@@ -33,8 +36,16 @@ public sealed class EnvironmentLighting : Component
 
     protected override void OnEnable()
     {
+        ambientBefore = World.Rendering.AmbientLight;
         pending = true;
         Apply();
+    }
+
+    protected override void OnDisable()
+    {
+        if (ambientBefore is { } ambient)
+            World.Rendering.AmbientLight = ambient;
+        ambientBefore = null;
     }
 
     protected override void Update()
