@@ -59,6 +59,11 @@ public sealed class OutcomeTests
         Assert.Equal(1, SaveData.Instance.Level);
         GameManager.Instance.LevelLose();
         Assert.True(play.Logged("Game Lose is being called multiple times !"));
+
+        // Escape on the result goes back a screen, as Menu does.
+        Press(play, Key.Escape);
+        Assert.True(play.Controller.StartLoadNextScene);
+        Assert.Equal(Scenes.MainMenu, GameManager.Instance.NextSceneToLoad);
     }
 
     [Theory]
