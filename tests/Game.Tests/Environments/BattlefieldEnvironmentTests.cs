@@ -3,6 +3,7 @@ using Skirmish.Engine.Core;
 using Skirmish.Engine.Navigation;
 using Skirmish.Engine.Physics;
 using Skirmish.Engine.Rendering;
+using Skirmish.Game.Scenes;
 using Skirmish.Game.Scenes.Gameplay;
 using Skirmish.Game.Scenes.Gameplay.Environments;
 
@@ -219,6 +220,40 @@ public sealed class BattlefieldEnvironmentTests(BattlefieldFixture fixture) : IC
         }
     }
 
+    [Theory]
+    [MemberData(nameof(Battlefields))]
+    public void The_ground_in_each_area_is_washed_with_its_team_colour_to_the_edge(int index)
+    {
+        var environment = fixture.Environments[index];
+        var mesh = environment.Surface.GetComponent<MeshRenderer>()!.Mesh!;
+        var indices = mesh.GetIndices(0);
+        var inA = new List<Color>();
+        var inB = new List<Color>();
+        var between = new List<Color>();
+        for (var t = 0; t < indices.Length; t += 3)
+        {
+            var corners = new[] { mesh.Vertices[indices[t]], mesh.Vertices[indices[t + 1]], mesh.Vertices[indices[t + 2]] };
+            var centre = (corners[0] + corners[1] + corners[2]) / 3f;
+            foreach (var area in new[] { BattlefieldLayout.TeamAArea, BattlefieldLayout.TeamBArea })
+            {
+                // A facet lies wholly inside an area or wholly outside it, so the wash has a clean edge.
+                var inside = area.Contains(new Vector2(centre.X, centre.Z));
+                Assert.All(corners, c => Assert.True(inside ? Grown(area, 0.001f).Contains(new Vector2(c.X, c.Z)) : !Grown(area, -0.001f).Contains(new Vector2(c.X, c.Z)),
+                    $"{environment.Name}: a facet at {centre} crosses the edge of {area}"));
+            }
+            var colour = mesh.Colors[indices[t]];
+            var at = new Vector2(centre.X, centre.Z);
+            if (BattlefieldLayout.TeamAArea.Contains(at))
+                inA.Add(colour);
+            else if (BattlefieldLayout.TeamBArea.Contains(at))
+                inB.Add(colour);
+            else if (BattlefieldLayout.NoMansLand.Contains(at))
+                between.Add(colour);
+        }
+        Assert.True(Distance(Mean(inA), Theme.TeamA) < Distance(Mean(between), Theme.TeamA) - 0.05f, $"{environment.Name}: Team A's ground is not bluer than the open band");
+        Assert.True(Distance(Mean(inB), Theme.TeamB) < Distance(Mean(between), Theme.TeamB) - 0.05f, $"{environment.Name}: Team B's ground is not redder than the open band");
+    }
+
     [Fact]
     public void The_grid_lies_over_both_areas_and_nowhere_else()
     {
@@ -275,6 +310,8 @@ public sealed class BattlefieldEnvironmentTests(BattlefieldFixture fixture) : IC
         }
         return true;
     }
+
+    private static RectangleF Grown(RectangleF r, float by) => new(r.X - by, r.Y - by, r.Width + 2f * by, r.Height + 2f * by);
 
     private static Color Mean(IReadOnlyList<Color> colours) =>
         new(colours.Average(c => c.R), colours.Average(c => c.G), colours.Average(c => c.B));

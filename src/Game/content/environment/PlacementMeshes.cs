@@ -3,26 +3,21 @@ using Skirmish.Engine.Rendering;
 
 namespace Skirmish.Game.Content.Environments;
 
-/// <summary>Flat marks laid on the ground over the placement areas: a tinted zone with a rim, and grid lines.</summary>
+/// <summary>Flat marks laid on the ground over the placement areas: a rim round each, and grid lines.</summary>
 internal static class PlacementMeshes
 {
-    /// <summary>
-    /// A flat zone of <paramref name="size"/> (x by z) centred on the origin: sub-mesh 0 is the
-    /// fill, sub-mesh 1 a rim <paramref name="rim"/> wide just inside its edge.
-    /// </summary>
-    public static Mesh Zone(Vector2 size, float rim)
+    /// <summary>A flat frame <paramref name="rim"/> wide just inside the edge of a rectangle of <paramref name="size"/> (x by z) centred on the origin.</summary>
+    public static Mesh Rim(Vector2 size, float rim)
     {
         var h = size / 2f;
         var inner = h - new Vector2(rim);
         var vertices = new List<Vector3>();
-        var fill = new List<int>();
         var edge = new List<int>();
-        Quad(vertices, fill, -inner, inner);
         Quad(vertices, edge, new Vector2(-h.X, -h.Y), new Vector2(h.X, -inner.Y));
         Quad(vertices, edge, new Vector2(-h.X, inner.Y), new Vector2(h.X, h.Y));
         Quad(vertices, edge, new Vector2(-h.X, -inner.Y), new Vector2(-inner.X, inner.Y));
         Quad(vertices, edge, new Vector2(inner.X, -inner.Y), new Vector2(h.X, inner.Y));
-        return Flat("Placement Zone", vertices, [[.. fill], [.. edge]]);
+        return Flat("Placement Rim", vertices, [[.. edge]]);
     }
 
     /// <summary>

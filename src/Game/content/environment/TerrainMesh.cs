@@ -6,8 +6,9 @@ namespace Skirmish.Game.Content.Environments;
 
 /// <summary>
 /// The ground of a battlefield: a faceted sheet from a height rule and a colour rule, each triangle
-/// one flat colour. Cells are 2.5 m over the field and its surroundings and grow towards the
-/// horizon, so the ground reaches into the fog for few triangles.
+/// one flat colour. Cells are about 2.5 m over the field and its surroundings and grow towards the
+/// horizon, so the ground reaches into the fog for few triangles. Cell edges run along the edges
+/// of the field and of the placement areas, so a colour can follow them exactly.
 /// </summary>
 internal static class TerrainMesh
 {
@@ -33,8 +34,11 @@ internal static class TerrainMesh
     /// </summary>
     public static Mesh Build(string name, Func<float, float, float> height, Func<TerrainFacet, Color> colour, int seed)
     {
-        var xs = Axis(FineHalf.X);
-        var zs = Axis(FineHalf.Y);
+        var field = BattlefieldLayout.Field;
+        var areaA = BattlefieldLayout.TeamAArea;
+        var areaB = BattlefieldLayout.TeamBArea;
+        var xs = Axis(FineHalf.X, [field.X, field.XMax, areaA.X, areaA.XMax, areaB.X, areaB.XMax]);
+        var zs = Axis(FineHalf.Y, [field.Y, field.YMax, areaA.Y, areaA.YMax, areaB.Y, areaB.YMax]);
         var corners = new Vector3[xs.Length * zs.Length];
         for (var j = 0; j < zs.Length; j++)
         {
@@ -94,8 +98,12 @@ internal static class TerrainMesh
         }
     }
 
-    /// <summary>Coordinates along one axis: fine steps out to <paramref name="fineHalf"/>, then growing ones out to the horizon.</summary>
-    private static float[] Axis(float fineHalf)
+    /// <summary>
+    /// Coordinates along one axis: fine steps out to <paramref name="fineHalf"/>, then growing ones
+    /// out to the horizon, with every one of <paramref name="edges"/> among them (fine steps too
+    /// close to an edge give way to it).
+    /// </summary>
+    private static float[] Axis(float fineHalf, float[] edges)
     {
         var positive = new List<float>();
         for (var x = 0f; x < fineHalf - 1e-3f; x += FineCell)
@@ -113,6 +121,8 @@ internal static class TerrainMesh
         for (var k = positive.Count - 1; k > 0; k--)
             all.Add(-positive[k]);
         all.AddRange(positive);
-        return [.. all];
+        all.RemoveAll(x => MathF.Abs(x) < fineHalf && edges.Any(e => e != x && MathF.Abs(e - x) < FineCell * 0.4f));
+        all.AddRange(edges);
+        return [.. all.Distinct().Order()];
     }
 }

@@ -63,12 +63,16 @@ internal sealed class EnvironmentBuilder
     /// <summary>The ground's height at (x, z); props stand on it.</summary>
     public float HeightAt(float x, float z) => height(x, z);
 
-    /// <summary>Lays the ground: its height rule (also used to stand props on it) and colour rule.</summary>
+    /// <summary>
+    /// Lays the ground: its height rule (also used to stand props on it) and colour rule. The
+    /// placement areas are washed with their team's colour in the ground itself, which costs
+    /// nothing to draw, where a see-through sheet over them would be blended every frame.
+    /// </summary>
     public void Ground(Func<float, float, float> heightRule, Func<TerrainFacet, Color> colour, int seed)
     {
         height = heightRule;
         var renderer = GroundObject.AddComponent<MeshRenderer>();
-        renderer.Mesh = TerrainMesh.Build($"{Name} Ground", heightRule, colour, seed);
+        renderer.Mesh = TerrainMesh.Build($"{Name} Ground", heightRule, f => PlacementAreas.Wash(colour(f), f.Centre), seed);
         renderer.Material = Scenery;
         renderer.CastShadows = false;
     }
