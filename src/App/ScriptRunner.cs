@@ -22,6 +22,7 @@ public sealed class ScriptRunner
     private readonly IReadOnlyList<ScriptCommand> commands;
     private readonly bool[] buttons = new bool[3];
     private int index;
+    private bool screenshotAsked;
     private double waitUntil = double.NaN;
     private int frame = -1;
     private Vector2? pointer;
@@ -99,9 +100,17 @@ public sealed class ScriptRunner
                     Log.Warning($"Script line {command.Line}: no window in a headless run, screenshot '{command.Argument}' skipped.");
                     return true;
                 }
+                // The picture is of the frame drawn next: the following command waits for it, so
+                // the shot never shows what that command did.
+                if (screenshotAsked)
+                {
+                    screenshotAsked = false;
+                    return true;
+                }
                 host.Backend.SaveScreenshot(Path.GetFullPath(command.Argument));
                 Log.Info($"Script: screenshot {command.Argument}");
-                return true;
+                screenshotAsked = true;
+                return false;
             case "quit":
                 Log.Info("Script: quit");
                 host.Quit();

@@ -130,7 +130,9 @@ public sealed partial class BattleManagerUI
         if (ContentPanel is not null)
         {
             var group = ContentPanel;
-            World.Tweens.To(group.Alpha, 1f, FadeSeconds, a => group.Alpha = a).SetTarget(group).OnComplete(() => group.Interactable = true);
+            // The new cards take clicks as soon as they show; the fade is only for the eye.
+            group.Interactable = true;
+            World.Tweens.To(group.Alpha, 1f, FadeSeconds, a => group.Alpha = a).SetTarget(group);
         }
     }
 
