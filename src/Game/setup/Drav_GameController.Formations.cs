@@ -38,8 +38,14 @@ public sealed partial class Drav_GameController
         var stored = levels.Count >= CurrentLevel ? Playable(levels[CurrentLevel - 1]) : null;
         if (stored is null)
         {
+            CurrentLevelMade = GenerateLevel(CurrentLevel, place: false);
+            // The new army is placed the way every later visit replays it (its types in order, no
+            // position left empty), so the first fight and all later ones face the very same army.
+            LevelExists = true;
+            StartLevel(CurrentLevelMade);
+            if (!IsReplay)
+                PlaceFormation(CurrentLevelMade);
             LevelExists = false;
-            CurrentLevelMade = GenerateLevel(CurrentLevel, place: !IsReplay);
         }
         else
         {

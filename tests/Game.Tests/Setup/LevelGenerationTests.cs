@@ -8,28 +8,31 @@ namespace Skirmish.Game.Tests.Setup;
 /// <summary>Levels mode: the enemy army is made once per level, stored, and rebuilt from the save on every later visit.</summary>
 public sealed class LevelGenerationTests
 {
-    [Fact]
-    public void A_level_is_generated_once_and_every_later_visit_rebuilds_the_same_army()
+    [Theory]
+    [InlineData(11)]
+    [InlineData(5)]
+    [InlineData(23)]
+    public void A_level_is_generated_once_and_every_later_visit_rebuilds_the_very_same_army(int seed)
     {
-        using var play = new GamePlayFixture(GameMode.LevelMode, level: 1, seed: 11);
+        using var play = new GamePlayFixture(GameMode.LevelMode, level: 1, seed: seed);
         var stored = Json.ToJson(SaveData.Instance.LevelsData[0]);
         var level = play.Controller.CurrentLevelMade!;
-        var first = Army(play);
+        var first = Placed(play);
 
         Assert.False(play.Controller.LevelExists);
-        Assert.Equal(first, level.UnitsSelected.Select(u => (u.CategoryIndex, u.UnitIndex)));
         Assert.InRange(first.Count, 1, play.Controller.LevelSpawnLimit);
+        // The stored types in their order, cycling when the shape has room for more.
+        Assert.Equal(Enumerable.Range(0, first.Count).Select(i => level.UnitsSelected[i % level.UnitsSelected.Count]).Select(u => (u.CategoryIndex, u.UnitIndex)),
+            first.Select(u => (u.Category, u.Unit)));
 
         play.Load();
-        var again = Army(play);
 
         Assert.True(play.Controller.LevelExists);
         Assert.Single(SaveData.Instance.LevelsData);
         Assert.Equal(stored, Json.ToJson(SaveData.Instance.LevelsData[0]));
         Assert.Equal(level.CoinsToGive, play.Controller.TeamA_Coins);
-        Assert.InRange(again.Count, first.Count, play.Controller.LevelSpawnLimit);
-        // The stored types in their order, cycling when the replay has room for more.
-        Assert.Equal(Enumerable.Range(0, again.Count).Select(i => first[i % first.Count]), again);
+        // Same types at the same places: no position the first visit left empty is filled later.
+        Assert.Equal(first, Placed(play));
     }
 
     [Theory]
@@ -95,6 +98,9 @@ public sealed class LevelGenerationTests
         Assert.All(SaveData.Instance.LevelsData, l => Assert.NotEmpty(l.UnitsSelected));
         Assert.Same(SaveData.Instance.LevelsData[2], play.Controller.CurrentLevelMade);
     }
+
+    private static List<(int Category, int Unit, float X, float Z)> Placed(GamePlayFixture play) =>
+        [.. play.Battle.GetTeamB.Select(u => (u.CategoryIndex, u.UnitIndex, u.Transform.Position.X, u.Transform.Position.Z))];
 
     private static List<(int, int)> Army(GamePlayFixture play) =>
         [.. play.Battle.GetTeamB.Select(u => (u.CategoryIndex, u.UnitIndex))];
