@@ -128,6 +128,9 @@ public sealed class ScriptRunnerTests
         Assert.Equal(failure, runner.Failure);
         var asked = script.Split('\n').Where(l => l.StartsWith("screenshot ", StringComparison.Ordinal)).Select(l => Path.GetFullPath(l[11..]));
         Assert.Equal(asked, stage.Backend!.Written.Select(w => w.Path));
-        Assert.All(stage.Backend.Written, w => Assert.Equal(stage.World.Clock.FrameCount, w.Frame));
+        // One picture a frame, in the order asked: the command after a screenshot waits for its frame.
+        var frames = stage.Backend.Written.Select(w => w.Frame).ToList();
+        Assert.Equal(frames.Order().Distinct(), frames);
+        Assert.All(frames, f => Assert.InRange(f, 1, stage.World.Clock.FrameCount));
     }
 }
