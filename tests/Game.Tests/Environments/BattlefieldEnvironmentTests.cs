@@ -3,6 +3,7 @@ using Skirmish.Engine.Core;
 using Skirmish.Engine.Navigation;
 using Skirmish.Engine.Physics;
 using Skirmish.Engine.Rendering;
+using Skirmish.Game.Content.Environments;
 using Skirmish.Game.Scenes;
 using Skirmish.Game.Scenes.Gameplay;
 using Skirmish.Game.Scenes.Gameplay.Environments;
@@ -214,9 +215,10 @@ public sealed class BattlefieldEnvironmentTests(BattlefieldFixture fixture) : IC
             // Sky along the top of the picture, the battlefield's ground along the bottom.
             var texture = environment.Picture.Texture;
             var top = texture.GetPixel(texture.Width / 2, 0);
-            var bottom = texture.GetPixel(texture.Width / 2, texture.Height - 1);
+            var bottom = Mean(Enumerable.Range(0, texture.Width).Select(x => texture.GetPixel(x, texture.Height - 1)).ToList());
             Assert.True(Distance(top, environment.Lighting.Sky) < 0.05f, $"{environment.Name}: {top} at the top of the picture is not its sky");
-            Assert.True(Distance(bottom, environment.Lighting.Sky) > 0.1f, $"{environment.Name}: {bottom} at the bottom of the picture is about its sky");
+            var haze = EnvironmentPicture.Haze(environment.Lighting.Sky);
+            Assert.True(Distance(bottom, haze) > 0.1f, $"{environment.Name}: {bottom} along the bottom of the picture is about its sky's haze");
         }
     }
 

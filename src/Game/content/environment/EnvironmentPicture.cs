@@ -43,10 +43,13 @@ internal static class EnvironmentPicture
         return new Sprite(picture, $"{name} picture");
     }
 
+    /// <summary>The sky's colour at and below the horizon: paler than at the top.</summary>
+    public static Color Haze(Color sky) => Color.Lerp(sky, Color.White, 0.45f);
+
     /// <summary>Puts the sky behind what was drawn: the given colour at the top, lighter and hazier at the horizon.</summary>
     private static void Skyline(Texture picture, Color sky)
     {
-        var haze = Color.Lerp(sky, Color.White, 0.45f);
+        var haze = Haze(sky);
         for (var y = 0; y < picture.Height; y++)
         {
             var behind = Color.Lerp(sky, haze, y / (picture.Height * 0.45f));

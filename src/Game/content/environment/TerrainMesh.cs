@@ -6,18 +6,20 @@ namespace Skirmish.Game.Content.Environments;
 
 /// <summary>
 /// The ground of a battlefield: a faceted sheet from a height rule and a colour rule, each triangle
-/// one flat colour. Cells are about 2.5 m over the field and its surroundings and grow towards the
+/// one flat colour. Cells are about 4 m over the field and its surroundings and grow towards the
 /// horizon, so the ground reaches into the fog for few triangles. Cell edges run along the edges
 /// of the field and of the placement areas, so a colour can follow them exactly.
 /// </summary>
 internal static class TerrainMesh
 {
     /// <summary>Half the width and depth the fine cells cover.</summary>
-    private static readonly Vector2 FineHalf = new(47.5f, 37.5f);
+    private static readonly Vector2 FineHalf = new(48f, 40f);
 
-    private const float FineCell = 2.5f;
+    // PERF: software GL pays for every ground triangle in view, however small; 4 m facets cost a
+    // third of what 2.5 m ones did at 50 v 50 and still read as low-poly ground.
+    private const float FineCell = 4f;
     private const float Reach = 230f;
-    private const float Growth = 1.35f;
+    private const float Growth = 1.4f;
 
     /// <summary>How far a ground point lies outside <see cref="BattlefieldLayout.Field"/> (0 inside).</summary>
     public static float FieldDistance(float x, float z)
