@@ -15,26 +15,26 @@ internal static class DesertMeshes
     public static readonly Color RedRockDark = new(0.6f, 0.31f, 0.22f);
     public static readonly Color DryWood = new(0.55f, 0.43f, 0.3f);
 
-    /// <summary>A tall cactus about 3.5 m high with one or two raised arms.</summary>
+    /// <summary>A tall cactus about 3.5 m high with one or two raised arms, each part with a rounded tip.</summary>
     public static Mesh Saguaro(int variant)
     {
         var kit = new SceneryKit();
         var height = variant == 0 ? 3.4f : 2.7f;
-        kit.Post(0.3f, 0.27f, height, Vector3.Zero, Cactus, 8);
-        kit.Add(SceneryShapes.Lumpy(0, 0.05f, 81), new Vector3(0f, height, 0f), Cactus, new Vector3(0.27f, 0.22f, 0.27f));
+        kit.Post(0.3f, 0.27f, height, Vector3.Zero, Cactus, 7);
+        kit.Cone(0.27f, 0.22f, new Vector3(0f, height, 0f), Cactus, 7);
         Arm(kit, 1f, variant == 0 ? 1.3f : 1.1f, variant == 0 ? 1.2f : 0.9f);
         if (variant == 0)
             Arm(kit, -1f, 1.8f, 0.9f);
-        kit.Add(SceneryShapes.Lumpy(0, 0.1f, 82), new Vector3(0.05f, height + 0.17f, 0f), Bloom, 0.09f);
+        kit.Cone(0.08f, 0.1f, new Vector3(0.05f, height + 0.16f, 0f), Bloom, 4);
         return kit.Build("Saguaro");
     }
 
     private static void Arm(SceneryKit kit, float side, float at, float rise)
     {
         // Out sideways, then up: an elbow of two posts and a rounded tip.
-        kit.Post(0.17f, 0.17f, 0.6f, new Vector3(side * 0.2f, at, 0f), CactusDark, 6, new Vector3(0f, 0f, -side * 90f));
-        kit.Post(0.18f, 0.16f, rise, new Vector3(side * 0.72f, at - 0.12f, 0f), Cactus, 6);
-        kit.Add(SceneryShapes.Lumpy(0, 0.05f, 83), new Vector3(side * 0.72f, at - 0.12f + rise, 0f), Cactus, 0.16f);
+        kit.Post(0.17f, 0.17f, 0.6f, new Vector3(side * 0.2f, at, 0f), CactusDark, 5, new Vector3(0f, 0f, -side * 90f));
+        kit.Post(0.18f, 0.16f, rise, new Vector3(side * 0.72f, at - 0.12f, 0f), Cactus, 5);
+        kit.Cone(0.16f, 0.14f, new Vector3(side * 0.72f, at - 0.12f + rise, 0f), Cactus, 5);
     }
 
     /// <summary>A squat round cactus with a flower on top.</summary>

@@ -27,10 +27,10 @@ internal static class SnowMeshes
         {
             var height = 1.9f - i * 0.25f;
             var turn = i * 23f + variant * 11f;
-            kit.Cone(radius, height, new Vector3(0f, y, 0f), i % 2 == 0 ? Needles : NeedlesDark, 7, turn);
+            kit.Cone(radius, height, new Vector3(0f, y, 0f), i % 2 == 0 ? Needles : NeedlesDark, 6, turn);
             // Snow rests on the upper part of each tier: a shorter, slightly wider-shouldered cone.
             var cap = 0.55f;
-            kit.Cone(radius * cap * 1.06f, height * cap, new Vector3(0f, y + height * (1f - cap) + 0.03f, 0f), Snow, 7, turn);
+            kit.Cone(radius * cap * 1.06f, height * cap, new Vector3(0f, y + height * (1f - cap) + 0.03f, 0f), Snow, 6, turn);
             y += height * 0.55f;
             radius *= 0.74f;
         }

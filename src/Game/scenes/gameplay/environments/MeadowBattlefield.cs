@@ -51,7 +51,7 @@ internal static class MeadowBattlefield
         b.Blocker(boulders[0], new Vector2(22f, 23f), 1.2f, 1.2f, 80f, 1.1f);
 
         // Around the field: wooded hills, bushes, a fence on the far side.
-        b.Scatter(trees, 110, r => EnvironmentBuilder.AroundField(r, 4f, 80f), 5.5f, 0.85f, 1.35f);
+        b.Scatter(trees, 80, r => EnvironmentBuilder.AroundField(r, 4f, 70f), 6f, 0.85f, 1.35f);
         b.Scatter(bushes, 40, r => EnvironmentBuilder.AroundField(r, 1f, 40f), 2.5f);
         b.Scatter(boulders, 12, r => EnvironmentBuilder.AroundField(r, 2f, 40f), 4f, 0.7f, 1.6f);
         for (var i = 0; i < 4; i++)

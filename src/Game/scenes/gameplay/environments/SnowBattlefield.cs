@@ -58,7 +58,7 @@ internal static class SnowBattlefield
         // The forest round the clearing, drifts and rocks in it, a cabin among the trees.
         b.Decor(SnowMeshes.Cabin(), new Vector2(42f, 30f), 215f);
         b.Take(new Vector2(42f, 30f), 5f);
-        b.Scatter(pines, 150, r => EnvironmentBuilder.AroundField(r, 3f, 85f), 4.5f, 0.85f, 1.45f);
+        b.Scatter(pines, 110, r => EnvironmentBuilder.AroundField(r, 3f, 70f), 5f, 0.85f, 1.45f);
         b.Scatter(rocks, 14, r => EnvironmentBuilder.AroundField(r, 1f, 40f), 4f, 0.8f, 1.6f);
         b.Scatter(drifts, 40, r => Drifts(r), 3f, 0.8f, 1.8f);
         return b.Finish();
