@@ -15,7 +15,7 @@ public sealed class LoadingScreenTests : IDisposable
     [InlineData(SceneId.GamePlay, GameMode.LevelMode, 3, "LEVEL 3")]
     [InlineData(SceneId.GamePlay, GameMode.SandboxMode, 0, "SANDBOX")]
     [InlineData(SceneId.LevelSelection, GameMode.LevelMode, 1, "LEVEL SELECTION")]
-    public void The_target_loads_behind_the_bar_which_holds_at_90_until_it_jumps_to_100(SceneId target, GameMode mode, int level, string title)
+    public void The_target_loads_behind_a_bar_whose_number_climbs_with_it_and_shows_100_only_at_the_switch(SceneId target, GameMode mode, int level, string title)
     {
         var manager = GameManager.Instance;
         manager.NextSceneToLoad = target;
@@ -37,8 +37,10 @@ public sealed class LoadingScreenTests : IDisposable
 
         Assert.Equal(target.ToString(), launch.ActiveScene);
         Assert.Equal("100%", shown[^1]);
-        Assert.All(shown.SkipLast(1), text => Assert.InRange(int.Parse(text.TrimEnd('%'), System.Globalization.CultureInfo.InvariantCulture), 0, 90));
-        Assert.Contains("90%", shown);
+        var numbers = shown.SkipLast(1).Select(text => int.Parse(text.TrimEnd('%'), System.Globalization.CultureInfo.InvariantCulture)).ToList();
+        Assert.Equal(numbers.Order(), numbers);
+        Assert.All(numbers, n => Assert.InRange(n, 0, 99));
+        Assert.Contains(numbers, n => n >= 80);
         // The switch happens at full cover, like every other scene change.
         Assert.Equal(1f, coverAtSwitch);
         launch.AssertNoErrors();

@@ -19,6 +19,9 @@ public sealed class Drav_LoadingScreen : Component
     /// <summary>Seconds of game time before the load starts.</summary>
     public float DelayTime = 3f;
 
+    /// <summary>How fast the bar closes on the load's progress, per second.</summary>
+    public float EaseRate = 3f;
+
     public LoadingTypes LoadingType = LoadingTypes.Bar;
     public GameObject? LoadingBar;
     public Image? LoadingBarFill;
@@ -63,16 +66,21 @@ public sealed class Drav_LoadingScreen : Component
         var fill = LoadingBarFill.FillAmount;
         var progress = Async.Progress;
         var delta = World.Clock.DeltaTime;
+        // The number follows the bar, so the two never disagree (the load itself jumps to 90 %
+        // at once here, which would leave a short bar under a large number).
         if (fill < 0.8f)
         {
-            LoadingBarFill.FillAmount = fill + ((progress - fill) * Math.Clamp(delta, 0f, 1f));
-            SetPercent((progress * 100f).ToString("0", CultureInfo.InvariantCulture) + "%");
+            fill += (progress - fill) * Math.Clamp(EaseRate * delta, 0f, 1f);
+            LoadingBarFill.FillAmount = fill;
+            SetPercent((fill * 100f).ToString("0", CultureInfo.InvariantCulture) + "%");
             return;
         }
         if (fill != 1f)
         {
             fill += (1f - fill) * Math.Clamp(5f * delta, 0f, 1f);
             LoadingBarFill.FillAmount = fill;
+            if (!LevelLoadComplete)
+                SetPercent((MathF.Min(fill, 0.99f) * 100f).ToString("0", CultureInfo.InvariantCulture) + "%");
         }
         if (fill >= 0.98f && progress >= 0.9f && !LevelLoadComplete)
         {
