@@ -142,5 +142,5 @@ internal sealed class ObjectRegistry(World world)
             MarkDestroying(child.GameObject);
     }
 
-    private double Due(float delay, bool realTime) => (realTime ? world.Clock.UnscaledTime : world.Clock.Time) + delay;
+    private double Due(float delay, bool realTime) => (realTime ? world.Clock.UnscaledTime : world.Clock.ScheduleTime) + delay;
 }

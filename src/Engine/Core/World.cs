@@ -84,13 +84,14 @@ public sealed class World : IDisposable
     /// Runs one frame of <paramref name="realSeconds"/>: input edges, main-thread callbacks,
     /// interface events, starts, frame calls, routines, tweens, navigation, late calls, end-of-frame
     /// routines, delayed pool returns, destruction, then any scene load. Above time scale 1 a frame
-    /// whose game time exceeds <see cref="GameClock.FixedDeltaTime"/> runs as several whole sub-steps
-    /// (see <see cref="GameClock.PlanSteps"/>), so a faster battle is the same battle; input edges
-    /// reach the first sub-step only.
+    /// whose game time exceeds <see cref="GameClock.FixedDeltaTime"/> runs as several whole sub-steps;
+    /// below 1 game time comes only in whole fixed steps and a frame no step falls in has a game delta
+    /// of 0 (see <see cref="GameClock.PlanSteps"/>). So a faster, slowed or paused battle is the same
+    /// battle; input edges reach the first sub-step only.
     /// </summary>
     public void Step(float realSeconds)
     {
-        var (count, realEach, gameEach) = Clock.PlanSteps(realSeconds);
+        var (count, realEach, gameEach) = Clock.TakeSteps(realSeconds);
         for (var i = 0; i < count; i++)
             StepOnce(realEach, gameEach);
     }

@@ -67,7 +67,7 @@ public sealed class ObjectPool
             return;
         }
         if (delay > 0f)
-            due.Add((world.Clock.Time + delay, obj, copy.Generation));
+            due.Add((world.Clock.ScheduleTime + delay, obj, copy.Generation));
         else
             Park(obj, copy);
     }

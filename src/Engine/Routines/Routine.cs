@@ -27,6 +27,7 @@ public sealed class Routine : IWaitable
     internal enum WaitKind
     {
         NextFrame,
+        NextGameStep,
         GameTime,
         RealTime,
         EndOfFrame,

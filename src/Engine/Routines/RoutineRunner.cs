@@ -119,6 +119,7 @@ public sealed class RoutineRunner
     private bool Due(Routine routine) => routine.Kind switch
     {
         Routine.WaitKind.NextFrame => clock.FrameCount > (long)routine.ResumeAt,
+        Routine.WaitKind.NextGameStep => clock.DeltaTime > 0f && clock.GameFrameCount > (long)routine.ResumeAt,
         Routine.WaitKind.GameTime => clock.Time + Tolerance >= routine.ResumeAt,
         Routine.WaitKind.RealTime => clock.UnscaledTime + Tolerance >= routine.ResumeAt,
         Routine.WaitKind.Waitable => routine.WaitingOn?.IsDone ?? true,
@@ -170,11 +171,16 @@ public sealed class RoutineRunner
         {
             case WaitForSeconds w:
                 routine.Kind = Routine.WaitKind.GameTime;
-                routine.ResumeAt = clock.Time + w.Seconds;
+                routine.ResumeAt = clock.ScheduleTime + w.Seconds;
                 break;
             case WaitForSecondsRealtime w:
                 routine.Kind = Routine.WaitKind.RealTime;
                 routine.ResumeAt = clock.UnscaledTime + w.Seconds;
+                break;
+            case WaitForGameStep:
+                routine.Kind = Routine.WaitKind.NextGameStep;
+                // Begun between steps, it belongs to the next game frame and resumes in the one after, as unpaused.
+                routine.ResumeAt = clock.ScheduleGameFrame;
                 break;
             case WaitForEndOfFrame:
                 routine.Kind = Routine.WaitKind.EndOfFrame;

@@ -30,13 +30,14 @@ public sealed class RoutineTests : IDisposable
         host.StartRoutine(WaitThen(new WaitForSeconds(0.001f * 60), () => gameDoneAt = test.World.Clock.UnscaledTime));
         host.StartRoutine(WaitThen(new WaitForSecondsRealtime(0.5f), () => realDoneAt = test.World.Clock.UnscaledTime));
 
-        // 0.06 s of game time takes 0.06 / scale seconds of real time.
-        test.RunFor(MathF.Max(0.06f / scale, 0.5f) + 0.05f);
+        // Game time comes in whole steps at any scale: 0.06 s is over at the fourth, 4 / 60 / scale seconds of real time.
+        var gameDue = Math.Ceiling(0.06 / TestWorld.Frame) * TestWorld.Frame / scale;
+        test.RunFor(MathF.Max((float)gameDue, 0.5f) + 0.05f);
 
         Assert.NotNull(realDoneAt);
         Assert.InRange(realDoneAt!.Value, 0.5 - 1e-3, 0.5 + TestWorld.Frame + 1e-3);
         Assert.NotNull(gameDoneAt);
-        Assert.InRange(gameDoneAt!.Value, 0.06 / scale - 1e-3, 0.06 / scale + TestWorld.Frame + 1e-3);
+        Assert.InRange(gameDoneAt!.Value, gameDue - 1e-3, gameDue + TestWorld.Frame + 1e-3);
     }
 
     [Fact]

@@ -1,6 +1,7 @@
 using System.Collections;
 using System.Numerics;
 using Skirmish.Engine.Mathematics;
+using Skirmish.Engine.Routines;
 using Skirmish.Game.Battle.Manager;
 
 namespace Skirmish.Game.Battle.Units;
@@ -35,7 +36,7 @@ public sealed partial class AIBase
         }
     }
 
-    /// <summary>One step a frame until the unit dies or the battle ends.</summary>
+    /// <summary>One step a game frame until the unit dies or the battle ends.</summary>
     private IEnumerator FSM()
     {
         while (true)
@@ -60,7 +61,8 @@ public sealed partial class AIBase
                 case States.ATTACKING: Attacking(); break;
                 case States.DEAD: Death(); break;
             }
-            yield return null;
+            // Only frames that carry game time: a paused battle decides nothing, so it stays the battle never paused.
+            yield return WaitForGameStep.Instance;
         }
     }
 

@@ -51,7 +51,8 @@ public sealed class AIProjectile : Component
 
     protected override void Update()
     {
-        if (!isSpawned)
+        // A frame without game time (a paused battle) moves nothing.
+        if (!isSpawned || Clock.DeltaTime <= 0f)
             return;
         if (projectileType == ProjectileType.Arrow)
             MoveArrow();
