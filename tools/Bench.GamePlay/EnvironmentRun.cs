@@ -27,7 +27,7 @@ internal static class EnvironmentRun
 
     public static IEnumerable<FrameFigures> Measure(World world, RaylibBackend backend, int side, int seed, double battleSeconds, List<string> events)
     {
-        var count = BattlefieldCount(world);
+        var count = BattlefieldCount(world, events);
         // -1 is a bare green plane with no props: what the armies, grid and areas cost without scenery.
         for (var index = -1; index < count; index++)
         {
@@ -71,12 +71,21 @@ internal static class EnvironmentRun
         }
     }
 
-    private static int BattlefieldCount(World world)
+    /// <summary>Builds every battlefield once in a throwaway scene, to count them and time the building (pictures included).</summary>
+    private static int BattlefieldCount(World world, List<string> events)
     {
-        // Built once in a throwaway scene just to count them.
         var count = 0;
-        world.Scenes.Register(SceneName, () => count = BattlefieldEnvironments.Build().Count);
+        var watch = new System.Diagnostics.Stopwatch();
+        world.Scenes.Register(SceneName, () =>
+        {
+            // The first build also pays for compiling the code; the second is what a scene load costs.
+            BattlefieldEnvironments.Build();
+            watch.Start();
+            count = BattlefieldEnvironments.Build().Count;
+            watch.Stop();
+        });
         world.Scenes.LoadSceneNow(SceneName);
+        events.Add(string.Create(CultureInfo.InvariantCulture, $"building all {count} battlefields with their pictures: {watch.Elapsed.TotalMilliseconds:0} ms"));
         return count;
     }
 
