@@ -28,7 +28,7 @@ internal static class EnvironmentRun
     public static IEnumerable<FrameFigures> Measure(World world, RaylibBackend backend, int side, int seed, double battleSeconds, List<string> events)
     {
         var count = BattlefieldCount(world, events);
-        // -1 is a bare green plane with no props: what the armies, grid and areas cost without scenery.
+        // -1 is a bare green plane with no props: what the armies and the grid cost without scenery.
         for (var index = -1; index < count; index++)
         {
             var chosen = index;
@@ -41,24 +41,15 @@ internal static class EnvironmentRun
             var placing = new List<double>();
             loop.Run(240, placing);
             var name = chosen < 0 ? "Bare plane" : environment!.Name;
-            if (chosen < 0)
+            if (environment is not null && chosen >= 0)
             {
-                yield return FrameFigures.Of($"{name}: {side} v {side} placed, grid on", placing);
-                var bareBattle = BattleManager.Instance!;
-                grid!.SetActive(false);
-                bareBattle.StartBattle();
-                var bareFighting = new List<double>();
-                for (var f = 0; f < (int)(battleSeconds * 60) && bareBattle.Winner is null; f++)
-                    bareFighting.Add(loop.Frame());
-                yield return FrameFigures.Of($"{name}: {side} v {side} battle", bareFighting);
-                continue;
+                var renderers = environment.Root.GetComponentsInChildren<MeshRenderer>();
+                var triangles = renderers.Sum(r => r.Mesh?.TriangleCount ?? 0);
+                var ground = environment.Surface.GetComponent<MeshRenderer>()?.Mesh?.TriangleCount ?? 0;
+                events.Add(string.Create(CultureInfo.InvariantCulture,
+                    $"{name}: {renderers.Count} renderers, {triangles} triangles ({ground} of them ground), {backend.DrawCalls} draws a frame with the armies"));
             }
-            var renderers = environment!.Root.GetComponentsInChildren<MeshRenderer>();
-            var triangles = renderers.Sum(r => r.Mesh?.TriangleCount ?? 0);
-            var ground = environment.Surface.GetComponent<MeshRenderer>()?.Mesh?.TriangleCount ?? 0;
-            events.Add(string.Create(CultureInfo.InvariantCulture,
-                $"{environment.Name}: {renderers.Count} renderers, {triangles} triangles ({ground} of them ground), {backend.DrawCalls} draws a frame with the armies"));
-            yield return FrameFigures.Of($"{environment!.Name}: {side} v {side} placed, grid on", placing);
+            yield return FrameFigures.Of($"{name}: {side} v {side} placed, grid on", placing);
 
             var manager = BattleManager.Instance!;
             grid!.SetActive(false);
@@ -67,7 +58,7 @@ internal static class EnvironmentRun
             var frames = (int)(battleSeconds * 60);
             for (var f = 0; f < frames && manager.Winner is null; f++)
                 fighting.Add(loop.Frame());
-            yield return FrameFigures.Of($"{environment.Name}: {side} v {side} battle", fighting);
+            yield return FrameFigures.Of($"{name}: {side} v {side} battle", fighting);
         }
     }
 

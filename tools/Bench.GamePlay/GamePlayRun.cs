@@ -50,45 +50,15 @@ internal static class GamePlayRun
         }
         controller.SandboxSpawnLimit = Math.Max(controller.SandboxSpawnLimit, side);
 
-        var armies = BattleArmies.Parse(Armies.Mixed(side), MetaHolder.Instance);
-        var placing = new List<double>();
-        var latencies = new List<int>();
-        var missed = 0;
         var view = world.FindObjectOfType<PanZoom>();
-        foreach (var (team, army, area) in new[] { (TeamType.TeamA, armies.TeamA, BattlefieldLayout.TeamAArea), (TeamType.TeamB, armies.TeamB, BattlefieldLayout.TeamBArea) })
-        {
-            // As a player would: zoom out and bring the team's ground into view above the bottom panel.
-            view?.Zoom(-100f);
-            view?.LookAt(new Vector3(area.Center.X, 0f, area.Center.Y));
-            loop.Run(2, placing);
-            Picture(loop, pictures, $"{team}-view");
-            var list = team == TeamType.TeamA ? battle.GetTeamA : battle.GetTeamB;
-            var spots = new Queue<Vector3>(Spots(area));
-            foreach (var entry in army)
-            {
-                for (var n = 0; n < entry.Count; n++)
-                {
-                    Select(ui, entry, loop, placing);
-                    while (spots.Count > 0)
-                    {
-                        var frameCount = Click(loop, camera, spots.Dequeue(), list, placing);
-                        if (frameCount is { } f)
-                        {
-                            latencies.Add(f);
-                            break;
-                        }
-                        missed++;
-                    }
-                }
-            }
-            Picture(loop, pictures, $"{team}-placed");
-        }
+        var placing = new List<double>();
+        var (latencies, missed) = PlaceArmies(loop, ui, battle, camera, view, side, placing, pictures);
         events.Add(string.Create(CultureInfo.InvariantCulture,
             $"placed by clicks: {battle.GetTeamA.Count} v {battle.GetTeamB.Count} ({missed} clicks refused: under the interface or on a unit)"));
         if (latencies.Count > 0)
             events.Add(string.Create(CultureInfo.InvariantCulture,
                 $"click to placed unit on screen: {latencies.Average():0.0} frames on average, at most {latencies.Max()} (the frame of the click counts as 1)"));
-        frames.Add(FrameFigures.Of($"GamePlay: placing ({side} v {side} clicks)", placing));
+        frames.Add(FrameFigures.Of($"GamePlay: placing ({battle.GetTeamA.Count} v {battle.GetTeamB.Count} by clicks)", placing));
 
         // The armies standing, the ghost following the pointer over Team A's area.
         var standing = new List<double>();
@@ -109,22 +79,8 @@ internal static class GamePlayRun
         }
         var (standingA, standingB) = (battle.GetTeamA.Count, battle.GetTeamB.Count);
         view?.LookAt(new Vector3(0f, 0f, 0f));
-        var before = battle.GetTeamA.Concat(battle.GetTeamB).Select(u => (u, u.Transform.Position)).ToList();
-        var centre = start.GetComponent<RectTransform>()!.GetScreenCenter();
-        loop.Pointer = centre;
-        loop.PointerDown = true;
-        var untilMoving = 0;
-        var untilMovingMs = 0.0;
-        var moving = false;
-        for (var f = 0; f < 600 && !moving; f++)
-        {
-            untilMovingMs += loop.Frame();
-            untilMoving++;
-            loop.PointerDown = false;
-            moving = before.Any(p => !p.u.IsDestroyed && Vector3.Distance(p.u.Transform.Position, p.Position) > 0.01f);
-        }
-        events.Add(moving
-            ? string.Create(CultureInfo.InvariantCulture, $"start button to the first unit moving: {untilMoving} frames, {untilMovingMs:0} ms")
+        events.Add(PressStart(loop, battle, start) is { } started
+            ? string.Create(CultureInfo.InvariantCulture, $"start button to the first unit moving: {started.Frames} frames, {started.Ms:0} ms")
             : "start button to the first unit moving: no unit moved within 10 s");
 
         var fighting = new List<double>();
@@ -136,6 +92,59 @@ internal static class GamePlayRun
                 Picture(loop, pictures, "battle");
         }
         frames.Add(FrameFigures.Of($"GamePlay: {standingA} v {standingB} battle{(battle.Winner is { } w ? $" (won by {w})" : "")}", fighting));
+    }
+
+    /// <summary>Both armies placed by clicks, each team's ground brought into view first; the click latencies and the refused clicks.</summary>
+    private static (List<int> Latencies, int Missed) PlaceArmies(BenchLoop loop, BattleManagerUI ui, BattleManager battle, Camera camera, PanZoom? view, int side, List<double> placing, string? pictures)
+    {
+        var armies = BattleArmies.Parse(Armies.Mixed(side), MetaHolder.Instance);
+        var latencies = new List<int>();
+        var missed = 0;
+        foreach (var (team, army, area) in new[] { (TeamType.TeamA, armies.TeamA, BattlefieldLayout.TeamAArea), (TeamType.TeamB, armies.TeamB, BattlefieldLayout.TeamBArea) })
+        {
+            // As a player would: zoom out and bring the team's ground into view above the bottom panel.
+            view?.Zoom(-100f);
+            view?.LookAt(new Vector3(area.Center.X, 0f, area.Center.Y));
+            loop.Run(2, placing);
+            Picture(loop, pictures, $"{team}-view");
+            var list = team == TeamType.TeamA ? battle.GetTeamA : battle.GetTeamB;
+            var spots = new Queue<Vector3>(Spots(area));
+            foreach (var entry in army)
+            {
+                for (var n = 0; n < entry.Count; n++)
+                {
+                    Select(ui, entry, loop, placing);
+                    while (spots.Count > 0)
+                    {
+                        if (Click(loop, camera, spots.Dequeue(), list, placing) is { } frames)
+                        {
+                            latencies.Add(frames);
+                            break;
+                        }
+                        missed++;
+                    }
+                }
+            }
+            Picture(loop, pictures, $"{team}-placed");
+        }
+        return (latencies, missed);
+    }
+
+    /// <summary>Clicks the start button; the frames and milliseconds until a unit has moved, or null when none moves within 10 s.</summary>
+    private static (int Frames, double Ms)? PressStart(BenchLoop loop, BattleManager battle, Button start)
+    {
+        var before = battle.GetTeamA.Concat(battle.GetTeamB).Select(u => (Unit: u, At: u.Transform.Position)).ToList();
+        loop.Pointer = start.GetComponent<RectTransform>()!.GetScreenCenter();
+        loop.PointerDown = true;
+        var ms = 0.0;
+        for (var frames = 1; frames <= 600; frames++)
+        {
+            ms += loop.Frame();
+            loop.PointerDown = false;
+            if (before.Any(p => !p.Unit.IsDestroyed && Vector3.Distance(p.Unit.Transform.Position, p.At) > 0.01f))
+                return (frames, ms);
+        }
+        return null;
     }
 
     /// <summary>
