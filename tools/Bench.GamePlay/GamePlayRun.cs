@@ -92,6 +92,12 @@ internal static class GamePlayRun
                 Picture(loop, pictures, "battle");
         }
         frames.Add(FrameFigures.Of($"GamePlay: {standingA} v {standingB} battle{(battle.Winner is { } w ? $" (won by {w})" : "")}", fighting));
+        if (pictures is not null && battle.Winner is not null)
+        {
+            // The result panel arrives after the win delay and its count-up; the game is slowed by then, so run on real frames.
+            loop.Run(240);
+            Picture(loop, pictures, "result");
+        }
     }
 
     /// <summary>Both armies placed by clicks, each team's ground brought into view first; the click latencies and the refused clicks.</summary>
