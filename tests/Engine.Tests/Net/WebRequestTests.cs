@@ -126,7 +126,13 @@ public sealed class WebRequestTests : IDisposable
     [Fact]
     public void Routine_yielding_the_operation_resumes_on_the_main_thread_after_completion()
     {
-        using var server = new LoopbackHttpServer(_ => Reply.Text(200, "OK", "payload"));
+        // The answer waits until the routine has been seen waiting, however fast the loopback is.
+        using var answer = new ManualResetEventSlim();
+        using var server = new LoopbackHttpServer(_ =>
+        {
+            answer.Wait(Budget);
+            return Reply.Text(200, "OK", "payload");
+        });
         var waiter = new GameObject("Waiter").AddComponent<Waiter>();
         var completions = new List<(int Thread, bool Done)>();
         var op = WebRequest.Get(server.Url("/")).Send();
@@ -136,6 +142,7 @@ public sealed class WebRequestTests : IDisposable
         test.Step();
 
         Assert.Null(waiter.SeenText);
+        answer.Set();
         Assert.True(test.StepUntil(() => waiter.SeenText is not null, Budget));
         Assert.Equal("payload", waiter.SeenText);
         Assert.Equal([(Environment.CurrentManagedThreadId, true)], completions);
