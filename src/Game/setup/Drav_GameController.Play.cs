@@ -12,8 +12,6 @@ namespace Skirmish.Game.Setup;
 /// </summary>
 public sealed partial class Drav_GameController
 {
-    private long settingsClosedFrame = -1;
-
     public void PauseGame()
     {
         if (Interface.PauseScreen is null || Interface.PauseScreen.ActiveSelf || GM.CurrentGameState is GameState.GameWin or GameState.GameLoose)
@@ -60,7 +58,6 @@ public sealed partial class Drav_GameController
     /// </summary>
     public void CloseSettings()
     {
-        settingsClosedFrame = Clock.FrameCount;
         if (Interface.PauseScreen is { ActiveSelf: true })
         {
             World.Clock.TimeScale = DravSettings.GetPauseTimeScale();
@@ -78,7 +75,13 @@ public sealed partial class Drav_GameController
         }
     }
 
-    /// <summary>Slides the mode bar away (then runs <paramref name="action"/>) and hides the set-up-only objects.</summary>
+    /// <summary>Seconds (real time) the view takes to glide from the set-up framing to the battle's.</summary>
+    public const float BattleViewSeconds = 0.8f;
+
+    /// <summary>
+    /// Slides the mode bar away (then runs <paramref name="action"/>), hides the set-up-only
+    /// objects, fades the placement aids and brings the view to the battle's framing.
+    /// </summary>
     public void MovePanels(Action action)
     {
         var bar = CurrentMode switch
@@ -93,7 +96,11 @@ public sealed partial class Drav_GameController
         if (EnvironmentSelectPanel is not null)
             EnvironmentSelectPanel.GameObject.SetActive(false);
         OpenCloseEnv?.GameObject.SetActive(false);
-        Grid?.SetActive(false);
+        if (Aids is not null)
+            Aids.FadeOut();
+        else
+            Grid?.SetActive(false);
+        View?.FrameBattle(BattleViewSeconds);
         Interface.AddRemoveBtn?.GameObject.SetActive(false);
     }
 
@@ -129,7 +136,9 @@ public sealed partial class Drav_GameController
     /// <summary>Escape: closes the top-most thing open, else pauses or resumes; on the result panel it goes back.</summary>
     private void OnBack()
     {
-        if (StartLoadNextScene || settingsClosedFrame == Clock.FrameCount || Drav_GameSettings.Instance?.IsOpen == true)
+        // The settings panel answers Escape itself (also in the frame it closed); while a fade swaps
+        // a panel in or out, what shows is about to change, so nothing here acts on it.
+        if (StartLoadNextScene || Drav_GameSettings.Instance?.TakesBackKey == true || FadeSystem.Instance is { IsBusy: true })
             return;
         var ui = BattleManagerUI.Instance;
         if (ui is not null && ui.PurchasePending)

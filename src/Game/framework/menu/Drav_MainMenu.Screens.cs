@@ -61,7 +61,8 @@ public sealed partial class Drav_MainMenu
     {
         if (!Dialog.BackPressed || StartLoadNextScene || FadeSystem.Instance is { IsBusy: true })
             return;
-        if (Drav_GameSettings.Instance?.SettingsPanel is { ActiveSelf: true })
+        // The panel's own state, not its object's: the object stays active while the panel fades out.
+        if (Drav_GameSettings.Instance?.TakesBackKey == true)
             return;
         if (ModeSelectScreen is { ActiveSelf: true })
         {

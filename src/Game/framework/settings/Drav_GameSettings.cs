@@ -1,6 +1,7 @@
 using Skirmish.Engine.Core;
 using Skirmish.Engine.Rendering;
 using Skirmish.Engine.UI;
+using Skirmish.Game.Scenes;
 using VantorInteractive.Shared;
 
 namespace VantorInteractive.Dravbase;
@@ -37,6 +38,7 @@ public sealed partial class Drav_GameSettings : Component
 
     private bool closing;
     private bool loaded;
+    private long closedFrame = -1;
 
     /// <summary>Raised whenever the panel closes. Subscribers belong to the current world.</summary>
     public static event Action? OnGameSettingsClosed
@@ -54,6 +56,15 @@ public sealed partial class Drav_GameSettings : Component
 
     /// <summary>True while the panel is shown and not on its way out (Escape closes it then).</summary>
     public bool IsOpen => SettingsPanel is { ActiveSelf: true } && !closing;
+
+    /// <summary>
+    /// True in the frame the panel began to close. A screen whose update runs after the panel's
+    /// asks this too, so the Escape that closed the panel does not also take it a step back.
+    /// </summary>
+    public bool ClosedThisFrame => closedFrame == World.Clock.FrameCount;
+
+    /// <summary>The panel takes Escape this frame: it is open, or Escape just closed it.</summary>
+    public bool TakesBackKey => IsOpen || ClosedThisFrame;
 
     /// <summary>Same as <see cref="LoadStoredValues"/>.</summary>
     public void Initialize() => LoadStoredValues();
@@ -119,6 +130,7 @@ public sealed partial class Drav_GameSettings : Component
     public void CloseSettings()
     {
         closing = true;
+        closedFrame = World.Clock.FrameCount;
         GraphicsDropdown?.Hide();
         World.Clock.TimeScale = DravSettings.GetDefaultTimeScale();
         Closed.Value.Raise();
@@ -188,7 +200,8 @@ public sealed partial class Drav_GameSettings : Component
 
     protected override void Update()
     {
-        if (!IsOpen || !World.Input.BackPressed)
+        // Through the dialog's test: a dialog over the panel (the privacy question) takes Escape alone.
+        if (!IsOpen || !Dialog.BackPressed)
             return;
         // One step back: an open list closes first, then the panel (which discards).
         if (GraphicsDropdown is { IsExpanded: true })
