@@ -4,6 +4,7 @@ using Skirmish.Engine.Hosting;
 using Skirmish.Engine.Raylib;
 using Skirmish.Engine.Storage;
 using Skirmish.Game;
+using Skirmish.Game.Setup;
 using VantorInteractive.Dravbase;
 
 namespace Skirmish.App;
@@ -76,6 +77,8 @@ public static class AppMain
         using var server = new ProductServerStarter(options.Offline);
 
         var backend = options.Headless ? null : new RaylibBackend { Title = world.Platform.Application.ProductName };
+        if (backend is not null && options.Window is { } window)
+            (backend.Width, backend.Height) = window;
         using var host = new GameHost(world, backend);
         try
         {
@@ -110,9 +113,18 @@ public static class AppMain
         return ExitOk;
     }
 
-    /// <summary>Hands <c>--mode</c> and <c>--level</c> to the game manager before the first scene reads them.</summary>
+    /// <summary>
+    /// Hands <c>--mode</c> and <c>--level</c> to the game manager and a given <c>--seed</c> to the
+    /// gameplay scene before the first scene reads them. Without the flag every gameplay visit
+    /// picks a seed of its own.
+    /// </summary>
     private static void ApplyStartChoices(AppOptions options)
     {
+        if (options.SeedGiven)
+        {
+            BattleRecorder.NextSeed = options.Seed;
+            Log.Info($"Gameplay battles and levels use seed {options.Seed}.");
+        }
         if (options.Mode is null && options.Level is null)
             return;
         var manager = GameManager.Instance;

@@ -17,11 +17,12 @@ public sealed record AppOptions
           --mode MODE        the game mode to start in: sandbox or levels
           --level N          the level to start at in levels mode (1 or more)
           --headless         run without a window (fixed frame time)
+          --window WxH       the window's size in pixels at start (default 1280x720)
           --frames N         stop after N frames
           --check-settings   check the shipped project and mediation settings, then exit
           --battle ARMIES    the armies of the BattleTest scene, e.g. "Soldiers:0x10,Elves:2x10 vs Orcs:1x20"
           --simulate ARMIES  fight that battle without a window as fast as possible, print the result, exit
-          --seed N           the battle's seed (default 1)
+          --seed N           the battle's seed (default 1; given, it also seeds every gameplay battle and level)
           --offline          run without the product server (the game uses its shipped settings)
           --help             show this text
           --prepare-catalogue PATH [--icons DIR]   write the unit catalogue asset (and its pictures as PNG)
@@ -37,10 +38,16 @@ public sealed record AppOptions
     public string? Battle { get; init; }
     public string? Simulate { get; init; }
     public int Seed { get; init; } = 1;
+
+    /// <summary>True when the command line named a seed (a script then plays the same battles every run).</summary>
+    public bool SeedGiven { get; init; }
     public bool Offline { get; init; }
     public bool Names { get; init; }
     public GameMode? Mode { get; init; }
     public int? Level { get; init; }
+
+    /// <summary>The window's size at start, when <c>--window</c> names one.</summary>
+    public (int Width, int Height)? Window { get; init; }
 
     /// <summary>Parses the arguments; on failure returns null and a message naming the bad argument.</summary>
     public static AppOptions? Parse(IReadOnlyList<string> args, out string? error)
@@ -69,11 +76,12 @@ public sealed record AppOptions
                     "--check-settings" => options with { CheckSettings = true },
                     "--battle" => options with { Battle = Value() },
                     "--simulate" => options with { Simulate = Value() },
-                    "--seed" => options with { Seed = ParseSeed(Value()) },
+                    "--seed" => options with { Seed = ParseSeed(Value()), SeedGiven = true },
                     "--offline" => options with { Offline = true },
                     "--names" => options with { Names = true },
                     "--mode" => options with { Mode = ParseMode(Value()) },
                     "--level" => options with { Level = ParseLevel(Value()) },
+                    "--window" => options with { Window = ParseWindow(Value()) },
                     _ => throw new FormatException($"Unknown option '{arg}'."),
                 };
             }
@@ -102,6 +110,17 @@ public sealed record AppOptions
         int.TryParse(text, NumberStyles.None, CultureInfo.InvariantCulture, out var n) && n >= 1
             ? n
             : throw new FormatException($"--level needs a whole number of 1 or more, not '{text}'.");
+
+    private static (int, int) ParseWindow(string text)
+    {
+        var parts = text.Split('x');
+        if (parts.Length == 2
+            && int.TryParse(parts[0], NumberStyles.None, CultureInfo.InvariantCulture, out var width)
+            && int.TryParse(parts[1], NumberStyles.None, CultureInfo.InvariantCulture, out var height)
+            && width is >= 320 and <= 7680 && height is >= 240 and <= 4320)
+            return (width, height);
+        throw new FormatException($"--window needs a size such as 1920x1080 (320x240 to 7680x4320), not '{text}'.");
+    }
 
     private static long ParseFrames(string text) =>
         long.TryParse(text, NumberStyles.None, CultureInfo.InvariantCulture, out var n) && n > 0

@@ -71,6 +71,39 @@ public sealed class CommandLineTests : IDisposable
     }
 
     [Theory]
+    [InlineData("--seed|1", true, 1)]
+    [InlineData("--seed|-42", true, -42)]
+    [InlineData("--mode|sandbox", false, 1)]
+    public void A_seed_counts_as_given_only_when_named_also_when_it_is_the_default(string args, bool given, int seed)
+    {
+        var options = AppOptions.Parse(args.Split('|'), out var error);
+
+        Assert.Null(error);
+        Assert.Equal((given, seed), (options!.SeedGiven, options.Seed));
+    }
+
+    [Fact]
+    public void A_given_seed_reaches_the_gameplay_scene_so_the_same_seed_makes_the_same_level_and_another_seed_another()
+    {
+        string LevelMadeWith(int seed, string folder)
+        {
+            var data = temp.File(folder);
+            var (code, _, stderr) = AppProcess.Run(["--data-dir", data, "--headless", "--offline", "--frames", "60", "--scene", "GamePlay", "--mode", "levels", "--seed", $"{seed}"], Timeout);
+            Assert.True(code == 0, stderr);
+            Assert.Contains($"This battle's seed: {seed}.", stderr);
+            using var save = System.Text.Json.JsonDocument.Parse(File.ReadAllText(Path.Combine(data, "SavedGame.json")));
+            return save.RootElement.GetProperty("LevelsData").GetRawText();
+        }
+
+        var first = LevelMadeWith(7, "first");
+        var again = LevelMadeWith(7, "again");
+        var other = LevelMadeWith(8, "other");
+
+        Assert.Equal(first, again);
+        Assert.NotEqual(first, other);
+    }
+
+    [Theory]
     [InlineData(false, "Product server stand-in at http://127.0.0.1:")]
     [InlineData(true, "Offline: no product server")]
     public void A_plain_run_starts_the_embedded_product_server_and_offline_runs_without(bool offline, string expected)

@@ -111,6 +111,8 @@ public sealed class BattleRecorder : Component
         Replaying = store.Pending;
         store.Pending = null;
         Seed = Replaying?.Seed ?? store.NextSeed ?? Random.Shared.Next();
+        // Said, so a battle seen once can be fought again from the command line.
+        Log.Info($"This battle's seed: {Seed}{(Replaying is not null ? " (watching again)" : "")}.");
         if (Manager is { } battle)
             battle.Random = new Random(Seed);
     }
