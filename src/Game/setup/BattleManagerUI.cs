@@ -73,6 +73,7 @@ public sealed partial class BattleManagerUI : Singleton<BattleManagerUI>
 
     private Routine? errorRoutine;
     private bool errorShowing;
+    private bool teamBarsLeaving;
     private int shownStandingA = -1;
     private int shownStandingB = -1;
     private BattleManager? subscribed;
@@ -180,6 +181,20 @@ public sealed partial class BattleManagerUI : Singleton<BattleManagerUI>
         GC?.Recorder?.BattleStarting();
         battle.StartBattle();
         GC?.Speed?.BattleStarted();
+    }
+
+    /// <summary>The team bars slide away (the result card shows the same and more); once only.</summary>
+    public void HideTeamBars()
+    {
+        if (HealthBar is not { } bar || !bar.GameObject.ActiveSelf || teamBarsLeaving)
+            return;
+        teamBarsLeaving = true;
+        // Real time: the end of a battle slows the clock to the pause scale meanwhile.
+        var slide = KR_UIAnimator.Instance?.MoveY(bar, () => bar.GameObject.SetActive(false));
+        if (slide is null)
+            bar.GameObject.SetActive(false);
+        else
+            slide.SetRealTime();
     }
 
     /// <summary>Shows a message on the error banner, unless one is showing already.</summary>

@@ -45,6 +45,11 @@ public sealed partial class Drav_GameController
         TeamA_Coins = TeamB_Coins = 0;
         SetText(CoinsText, "0");
         InitializeLevelsMode();
+        // A new level is set up afresh, with the aids to place by.
+        if (Aids is not null)
+            Aids.ShowNow();
+        else
+            Grid?.SetActive(true);
         BattleManagerUI.Instance?.CheckUnitCosts();
         BattleManagerUI.Instance?.RefreshUnitButtons();
     }

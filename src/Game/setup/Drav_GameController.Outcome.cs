@@ -46,15 +46,17 @@ public sealed partial class Drav_GameController
         LevelFinished?.Invoke(won);
     }
 
-    /// <summary>The end routine on game time: the result panel after its delay, the reward, then the pause time scale.</summary>
+    /// <summary>
+    /// The end routine on game time: after its delay the result card takes the place of the team
+    /// bars, with the reward counting up on a win that pays; then the pause time scale.
+    /// </summary>
     public IEnumerator LevelStatusVerified(bool won)
     {
         CancelInvoke();
         if (!won)
         {
             yield return new WaitForSeconds(GameLooseDelay);
-            Interface.ShowResult(Interface.GameLose);
-            ShowSummary(won);
+            ShowCard(Interface.GameLose, won);
             // TODO(ads): LevelFailedEvent(CurrentLevel) on the ads facade goes here when it exists.
             yield return new WaitForSeconds(1f);
             // TODO(ads): ShowAds(PlacementNames.LevelFailed) goes here when the ads facade exists.
@@ -68,21 +70,15 @@ public sealed partial class Drav_GameController
             {
                 SetText(Interface.NextLevelText, "NEXT: LEVEL " + Decimal(CurrentLevel + 1));
                 var last = CurrentLevel >= PlayableLevels;
-                Interface.ShowResult(last && Interface.GameComplete is not null ? Interface.GameComplete : Interface.LevelWin);
+                ShowCard(last && Interface.GameComplete is not null ? Interface.GameComplete : Interface.LevelWin, won);
             }
             else if (CurrentMode == GameMode.SandboxMode)
             {
-                Interface.ShowResult(Interface.SandboxWin);
+                ShowCard(Interface.SandboxWin, won);
             }
-            ShowSummary(won);
             // TODO(ads): LevelCompletedEvent(CurrentLevel) on the ads facade goes here when it exists.
             yield return new WaitForSeconds(1f);
             // TODO(ads): ShowAds(PlacementNames.LevelComplete) goes here when the ads facade exists.
-        }
-        if (won && !IsReplay)
-        {
-            Interface.ShowResult(Interface.RewardsPanel);
-            Interface.Summary?.CountUpReward(Rewardamount);
         }
         UpdateCurrency();
         yield return new WaitForSeconds(0.5f);
@@ -129,7 +125,21 @@ public sealed partial class Drav_GameController
         Drav_SaveSystem.SaveProgress();
     }
 
-    private void ShowSummary(bool won) => Interface.Summary?.Show(this, won);
+    /// <summary>
+    /// The result card with <paramref name="headline"/>, in place of the team bars (it repeats what
+    /// they said). The reward row shows with it, so the card is laid out once, and counts up at once.
+    /// </summary>
+    private void ShowCard(GameObject? headline, bool won)
+    {
+        BattleManagerUI.Instance?.HideTeamBars();
+        var pays = won && !IsReplay;
+        if (pays)
+            Interface.ShowResult(Interface.RewardsPanel);
+        Interface.ShowResult(headline);
+        Interface.Summary?.Show(this, won);
+        if (pays)
+            Interface.Summary?.CountUpReward(Rewardamount);
+    }
 
     private Label? RewardText => Interface.RewardsText.Length > 0 ? Interface.RewardsText[0] : null;
 }

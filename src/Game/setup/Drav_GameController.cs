@@ -50,8 +50,14 @@ public sealed partial class Drav_GameController : Component
     /// <summary>The selectable battlefield environments; exactly one is active.</summary>
     public GameObject[] Environments = [];
 
-    /// <summary>The placement grid, hidden when the battle starts.</summary>
+    /// <summary>The placement grid, hidden when the battle starts (when there are no <see cref="Aids"/> to fade it).</summary>
     public GameObject? Grid;
+
+    /// <summary>The grid, the areas' rims and their ground's wash, which fade out when the battle starts.</summary>
+    public PlacementAids? Aids;
+
+    /// <summary>The camera's pan and zoom, which frames the battle when it starts.</summary>
+    public PanZoom? View;
 
     public int SandboxSpawnLimit = 10;
     public RewardData SandboxReward = new();

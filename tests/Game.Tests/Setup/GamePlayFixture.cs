@@ -23,8 +23,10 @@ internal sealed class GamePlayFixture : IDisposable
     /// <summary>The middle of the screen, where no set-up panel lies.</summary>
     public static readonly Vector2 ScreenMiddle = new(640f, 360f);
 
-    public GamePlayFixture(GameMode mode, int level = 1, int seed = 1, Action<SaveData>? save = null)
+    public GamePlayFixture(GameMode mode, int level = 1, int seed = 1, Action<SaveData>? save = null, (int Width, int Height)? screen = null)
     {
+        if (screen is { } size)
+            (World.Screen.Width, World.Screen.Height) = size;
         GameSetup.Register(World);
         var manager = GameManager.Instance;
         manager.CurrentGameMode = mode;
@@ -120,6 +122,10 @@ internal sealed class GamePlayFixture : IDisposable
         var z = team == TeamType.TeamA ? -9f - depth : 9f + depth;
         return [.. Enumerable.Range(0, count).Select(i => new Vector3(-9f + (i * 2f), 0f, z))];
     }
+
+    /// <summary>The screen rectangle (pixels, y down) of the active interface object <paramref name="name"/>.</summary>
+    public RectangleF RectOf(string name) =>
+        World.Find(name)?.GetComponent<RectTransform>()?.GetScreenRect() ?? throw new InvalidOperationException($"No interface object '{name}'.");
 
     public Label LabelOf(string name) => World.Find(name)?.GetComponent<Label>() ?? throw new InvalidOperationException($"No label '{name}'.");
 

@@ -95,7 +95,8 @@ public sealed class LevelModePlacementTests
         using var play = new GamePlayFixture(GameMode.LevelMode);
         var enemies = play.Battle.GetTeamB.Count;
 
-        play.ClickAt(GamePlayFixture.ScreenMiddle);
+        // Between the two areas: ground, but nobody's.
+        play.ClickGround(System.Numerics.Vector3.Zero);
         Assert.Empty(play.Battle.GetTeamA);
         Assert.True(play.Logged("Click on the ground with no unit selected.") || play.Logged("No ground under the click"));
 

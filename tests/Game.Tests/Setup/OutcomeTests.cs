@@ -53,6 +53,8 @@ public sealed class OutcomeTests
         play.Step(3 * Seconds);
 
         Assert.False(ui.RewardsPanel!.ActiveSelf);
+        // No reward, no empty band: the chart follows the headline.
+        Assert.InRange(play.RectOf("ResultChart").Y - play.RectOf("Result Headline").YMax, 0f, 12f);
         Assert.False(ui.LevelWin!.ActiveSelf);
         Assert.False(ui.NextButton!.GameObject.ActiveSelf);
         Assert.Equal(0, SaveData.Instance.Gems);

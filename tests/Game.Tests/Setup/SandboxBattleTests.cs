@@ -22,9 +22,17 @@ public sealed class SandboxBattleTests
         Assert.True(play.StepUntil(() => play.Battle.IsBattleRunning, 120));
         Assert.True(play.StepUntil(() => play.Battle.Winner is not null, FrameBound), "The battle was still undecided.");
         Assert.True(play.StepUntil(() => play.Controller.Interface.RewardsPanel!.ActiveSelf, 5 * 60));
+        // The reward row comes with the card, so the card is laid out once.
+        Assert.True(play.Controller.Interface.SandboxWin!.ActiveSelf);
         play.Step(90);
 
         var ui = play.Controller.Interface;
+        // The card takes the team bars' place, its reward between the headline and the chart.
+        Assert.False(play.Ui.HealthBar!.GameObject.ActiveSelf);
+        var headline = play.RectOf("Result Headline");
+        var reward = play.RectOf("RewardsPanel");
+        var chart = play.RectOf("ResultChart");
+        Assert.True(headline.YMax <= reward.Y && reward.YMax <= chart.Y && chart.Y - headline.YMax < reward.Height + 20f, $"{headline} {reward} {chart}");
         Assert.Equal(TeamType.TeamA, play.Battle.Winner);
         Assert.Equal(GameState.GameWin, GameManager.Instance.CurrentGameState);
         Assert.Equal(play.Controller.SandboxReward.RewardAmount, SaveData.Instance.Gems);

@@ -15,15 +15,26 @@ internal static class GamePlayBottomPanel
 {
     public static readonly Vector2 PanelSize = new(1248f, 206f);
 
+    private const float Edge = 8f;
+    private const float TabHeight = 32f;
+    private static readonly Vector2 StatsSize = new(340f, 250f);
+    private const float StatsEdge = 16f;
+
     private static readonly Vector2 Left = new(0f, 0.5f);
+
+    /// <summary>Canvas units from the bottom of the screen to the top of the panel's tab, the panel shown.</summary>
+    public static float Reach => Edge + PanelSize.Y + TabHeight;
+
+    /// <summary>Canvas units from the left edge of the screen to the right edge of the stats panel.</summary>
+    public static float StatsRight => StatsEdge + StatsSize.X;
 
     public static void Build(Canvas canvas, Drav_GameController controller, BattleManagerUI ui, SpawnManager spawner)
     {
         // Pivot in its middle: the mirrored y parks it just below the screen with its tab showing.
-        var panel = Widgets.Card("BottomPanel", canvas, Bottom, Center, new Vector2(0f, 8f + (PanelSize.Y / 2f)), PanelSize);
+        var panel = Widgets.Card("BottomPanel", canvas, Bottom, Center, new Vector2(0f, Edge + (PanelSize.Y / 2f)), PanelSize);
         ui.BottomPanel = panel.GetComponent<RectTransform>();
 
-        var tab = Widgets.TextButton("BottomPanelToggle", panel, Top, new Vector2(0f, 16f), new Vector2(120f, 32f), "", Theme.Slate);
+        var tab = Widgets.TextButton("BottomPanelToggle", panel, Top, new Vector2(0f, TabHeight / 2f), new Vector2(120f, TabHeight), "", Theme.Slate);
         var arrow = Panel("BottomPanelToggle Arrow", tab, Center, Center, new Vector2(0f, 2f), new Vector2(26f, 26f), Theme.TextMuted, GameplayIcons.Up);
         arrow.RaycastTarget = false;
         ui.OpenCloseBtn = tab;
@@ -68,8 +79,8 @@ internal static class GamePlayBottomPanel
     /// <summary>Above the bottom panel on the left: the selected unit's icon, name, weapon and five bars.</summary>
     private static void StatsPanel(Canvas canvas, BattleManagerUI ui)
     {
-        var size = new Vector2(340f, 250f);
-        var card = Widgets.Card("UnitStatsPanel", canvas, Vector2.Zero, Vector2.Zero, new Vector2(16f, 16f + PanelSize.Y + 10f), size);
+        var size = StatsSize;
+        var card = Widgets.Card("UnitStatsPanel", canvas, Vector2.Zero, Vector2.Zero, new Vector2(StatsEdge, StatsEdge + PanelSize.Y + 10f), size);
         var stats = ui.Stats;
         stats.Panel = card.GameObject;
         var frame = Panel("Stats Icon Frame", card, TopLeft, TopLeft, new Vector2(16f, -16f), new Vector2(76f, 76f), Theme.SlateDark, Theme.Box(76f, 76f, 10f));

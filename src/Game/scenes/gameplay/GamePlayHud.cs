@@ -21,6 +21,19 @@ internal static class GamePlayHud
     private static readonly Vector2 Left = new(0f, 0.5f);
     private static readonly Vector2 Right = new(1f, 0.5f);
 
+    private const float Edge = 16f;
+    private static readonly Vector2 SandboxBarSize = new(452f, 100f);
+    private static readonly Vector2 LevelBarSize = new(300f, 96f);
+
+    private const float TeamBarsEdge = 12f;
+    private static readonly Vector2 TeamBarsSize = new(820f, 84f);
+
+    /// <summary>Canvas units from the top of the screen to the lower edge of the mode bars top left (the lower of the two).</summary>
+    public static float TopBarsBottom => Edge + MathF.Max(SandboxBarSize.Y, LevelBarSize.Y);
+
+    /// <summary>Canvas units from the top of the screen to the lower edge of the team bars of the battle.</summary>
+    public static float TeamBarsBottom => TeamBarsEdge + TeamBarsSize.Y;
+
     public static void Build(Canvas canvas, Drav_GameController controller, BattleManagerUI ui, BattleSpeed speed, IReadOnlyList<BattlefieldEnvironment> environments)
     {
         LevelBar(canvas, controller);
@@ -34,9 +47,9 @@ internal static class GamePlayHud
     /// <summary>Levels mode, top left: ◀ LEVEL n ▶, then coins and units placed.</summary>
     private static void LevelBar(Canvas canvas, Drav_GameController controller)
     {
-        var size = new Vector2(300f, 96f);
+        var size = LevelBarSize;
         // Pivot on its bottom edge, so the mirrored y parks it just above the screen.
-        var bar = Widgets.Card("LevelBar", canvas, TopLeft, BottomLeft, new Vector2(16f, -(16f + size.Y)), size);
+        var bar = Widgets.Card("LevelBar", canvas, TopLeft, BottomLeft, new Vector2(Edge, -(Edge + size.Y)), size);
         controller.LevelBar = bar.GetComponent<RectTransform>();
         controller.PrevLevelButton = Widgets.IconButton("PrevLevelButton", bar, TopLeft, new Vector2(32f, -28f), 40f, GameplayIcons.Left);
         controller.NextLevelButton = Widgets.IconButton("NextLevelButton", bar, TopLeft, new Vector2(size.X - 32f, -28f), 40f, GameplayIcons.Right);
@@ -54,8 +67,8 @@ internal static class GamePlayHud
     /// <summary>Sandbox, top left: a row per team with its count bar, count and summed cost.</summary>
     private static void SandboxBar(Canvas canvas, Drav_GameController controller)
     {
-        var size = new Vector2(452f, 100f);
-        var bar = Widgets.Card("SandboxBar", canvas, TopLeft, BottomLeft, new Vector2(16f, -(16f + size.Y)), size);
+        var size = SandboxBarSize;
+        var bar = Widgets.Card("SandboxBar", canvas, TopLeft, BottomLeft, new Vector2(Edge, -(Edge + size.Y)), size);
         controller.SandboxBar = bar.GetComponent<RectTransform>();
         (controller.TeamA_Fill, controller.TeamA_SpawnText, controller.TeamA_CostText) = TeamRow(bar, "A", "TEAM A", Theme.TeamA, -28f);
         (controller.TeamB_Fill, controller.TeamB_SpawnText, controller.TeamB_CostText) = TeamRow(bar, "B", "TEAM B", Theme.TeamB, -72f);
@@ -132,8 +145,8 @@ internal static class GamePlayHud
     /// <summary>Top centre while the battle runs: each side's strength bar, its strength left and its units standing.</summary>
     private static void TeamBars(Canvas canvas, BattleManagerUI ui)
     {
-        var size = new Vector2(820f, 84f);
-        var strip = Widgets.Card("HealthBar", canvas, Top, Bottom, new Vector2(0f, -(12f + size.Y)), size);
+        var size = TeamBarsSize;
+        var strip = Widgets.Card("HealthBar", canvas, Top, Bottom, new Vector2(0f, -(TeamBarsEdge + size.Y)), size);
         ui.HealthBar = strip.GetComponent<RectTransform>();
         Label("Versus", Rect("Versus Area", strip, Center, Center, new Vector2(0f, -14f), new Vector2(48f, 30f)), "VS", Theme.BodySize, Theme.Gold, bold: true);
 

@@ -15,6 +15,7 @@ namespace Skirmish.Game.Scenes.Gameplay;
 internal static class GamePlayPanels
 {
     private static readonly Vector2 ButtonSize = new(280f, 56f);
+    private static readonly Vector2 Left = new(0f, 0.5f);
 
     public static void Build(Canvas canvas, Drav_GameController controller, BattleManagerUI ui)
     {
@@ -71,45 +72,50 @@ internal static class GamePlayPanels
     private static void Result(Canvas canvas, Drav_GameController controller)
     {
         var screen = Dim("ResultPanel", canvas);
-        var size = new Vector2(700f, 590f);
-        var card = Widgets.Card("Result Card", screen, Center, Center, Vector2.Zero, size, Theme.SlateDark);
+        const float width = 700f;
+        var buttonRow = new Vector2(width - 32f, 56f);
+        const float buttonsGap = 22f;
+        var card = Widgets.Card("Result Card", screen, Center, Center, Vector2.Zero, new Vector2(width, 560f), Theme.SlateDark);
         var ui = controller.Interface;
         ui.ResultCard = screen.GameObject;
 
-        var head = Rect("Result Headline", card, Top, Top, new Vector2(0f, -14f), new Vector2(size.X - 40f, 96f));
+        // Top down, each piece under the one before; the reward row is there only on a win that pays,
+        // and the card's height follows what is shown, so no band stays empty.
+        var content = Rect("Result Content", card, Top, Top, Vector2.Zero, new Vector2(width, 0f));
+        var stack = content.GameObject.AddComponent<StackLayout>();
+        stack.Padding = 16f;
+        stack.Spacing = 8f;
+        stack.FitHeightOf = card.GetComponent<RectTransform>();
+        stack.FitExtra = buttonsGap + buttonRow.Y + buttonsGap;
+
+        var head = Rect("Result Headline", content, Top, Top, Vector2.Zero, new Vector2(width - 40f, 88f));
         ui.LevelWin = Headline(head, "LevelWin", "VICTORY", Theme.Gold, "", out var next);
         ui.NextLevelText = next;
         ui.SandboxWin = Headline(head, "SandboxWin", "VICTORY", Theme.Gold, "TEAM A WINS THE SKIRMISH", out _);
         ui.GameLose = Headline(head, "GameLose", "DEFEAT", Theme.Bad, "TEAM B WINS THIS TIME", out _);
         ui.GameComplete = Headline(head, "GameComplete", "ALL LEVELS WON", Theme.Gold, "EVERY PLAYABLE LEVEL IS YOURS", out _);
 
-        var tag = Widgets.Card("ReplayTag", card, new Vector2(1f, 1f), new Vector2(1f, 1f), new Vector2(-16f, -16f), new Vector2(100f, 30f), Theme.Secondary);
-        Widgets.Small("ReplayTagText", tag, "REPLAY").Color = Theme.Text;
-
-        var reward = Rect("RewardsPanel", card, Top, Top, new Vector2(0f, -112f), new Vector2(300f, 44f));
-        var gem = Panel("Reward Gem", reward, new Vector2(0f, 0.5f), Center, new Vector2(92f, 0f), new Vector2(36f, 36f), Color.White, GameplayIcons.Gem);
-        gem.RaycastTarget = false;
-        var amount = Label("RewardText", Rect("Reward Amount Area", reward, new Vector2(0f, 0.5f), new Vector2(0f, 0.5f), new Vector2(118f, 0f), new Vector2(180f, 44f)), "+0", Theme.HeadingSize, Theme.Gold, TextAlignment.MiddleLeft, bold: true);
-        amount.WordWrap = false;
-        ui.RewardsPanel = reward.GameObject;
-        ui.RewardsText = [amount];
+        var amount = Reward(content, ui);
 
         var summary = card.GameObject.AddComponent<ResultSummary>();
         summary.RewardText = amount;
-        summary.ReplayTag = tag.GameObject;
-        summary.Chart = LineChart.Build("ResultChart", card, Top, Top, new Vector2(0f, -164f), new Vector2(size.X - 60f, 190f));
+        summary.Chart = LineChart.Build("ResultChart", content, Top, Top, Vector2.Zero, new Vector2(width - 60f, 190f));
         summary.ColourA = Theme.TeamA;
         summary.ColourB = Theme.TeamB;
-        summary.TeamAText = Line(card, "ResultTeamAText", -376f, Theme.TeamA, "TEAM A");
-        summary.TeamBText = Line(card, "ResultTeamBText", -410f, Theme.TeamB, "TEAM B");
-        summary.NoteText = Widgets.Small("ResultNoteText", Rect("Result Note Area", card, Top, Top, new Vector2(0f, -440f), new Vector2(size.X - 40f, 28f)), "");
+        summary.TeamAText = Line(content, "ResultTeamAText", Theme.TeamA, "TEAM A");
+        summary.TeamBText = Line(content, "ResultTeamBText", Theme.TeamB, "TEAM B");
+        summary.NoteText = Widgets.Small("ResultNoteText", Rect("Result Note Area", content, Top, Top, Vector2.Zero, new Vector2(width - 40f, 28f)), "");
         summary.NoteText.WordWrap = false;
         ui.Summary = summary;
 
-        var row = Rect("Result Buttons", card, Bottom, Bottom, new Vector2(0f, 22f), new Vector2(size.X - 32f, 56f));
-        var stack = row.GameObject.AddComponent<StackLayout>();
-        stack.Horizontal = true;
-        stack.Spacing = 12f;
+        var tag = Widgets.Card("ReplayTag", card, new Vector2(1f, 1f), new Vector2(1f, 1f), new Vector2(-16f, -16f), new Vector2(100f, 30f), Theme.Secondary);
+        Widgets.Small("ReplayTagText", tag, "REPLAY").Color = Theme.Text;
+        summary.ReplayTag = tag.GameObject;
+
+        var row = Rect("Result Buttons", card, Bottom, Bottom, new Vector2(0f, buttonsGap), buttonRow);
+        var buttons = row.GameObject.AddComponent<StackLayout>();
+        buttons.Horizontal = true;
+        buttons.Spacing = 12f;
         var buttonSize = new Vector2(136f, 56f);
         ui.NextButton = Widgets.PrimaryButton("NextButton", row, Center, Vector2.Zero, buttonSize, "NEXT");
         ui.NextButton.OnClick.AddListener(controller.LoadNextLevel);
@@ -119,6 +125,26 @@ internal static class GamePlayPanels
         ui.WatchAgainButton.OnClick.AddListener(controller.WatchAgain);
         ui.MenuButton = Widgets.SecondaryButton("MenuButton", row, Center, Vector2.Zero, buttonSize, "MENU");
         ui.MenuButton.OnClick.AddListener(controller.LoadPreviousLevel);
+    }
+
+    /// <summary>The reward row under the headline: "REWARD", a gem and the amount that counts up; hidden until a win pays.</summary>
+    private static Label Reward(RectTransform content, GamePlayUI ui)
+    {
+        var size = new Vector2(300f, 52f);
+        var reward = Panel("RewardsPanel", content, Top, Top, Vector2.Zero, size, Theme.Slate, Theme.Box(size.X, size.Y, Theme.Radius));
+        reward.RaycastTarget = false;
+        var caption = Widgets.Small("Reward Caption", Rect("Reward Caption Area", reward, Left, Left, new Vector2(20f, 0f), new Vector2(100f, 30f)), "REWARD", TextAlignment.MiddleLeft);
+        caption.WordWrap = false;
+        caption.Bold = true;
+        var gem = Panel("Reward Gem", reward, Left, Center, new Vector2(142f, 0f), new Vector2(34f, 34f), Color.White, GameplayIcons.Gem);
+        gem.RaycastTarget = false;
+        gem.PreserveAspect = true;
+        var amount = Label("RewardText", Rect("Reward Amount Area", reward, Left, Left, new Vector2(166f, 0f), new Vector2(size.X - 180f, 44f)), "+0", Theme.HeadingSize, Theme.Gold, TextAlignment.MiddleLeft, bold: true);
+        amount.WordWrap = false;
+        reward.GameObject.SetActive(false);
+        ui.RewardsPanel = reward.GameObject;
+        ui.RewardsText = [amount];
+        return amount;
     }
 
     /// <summary>A result headline: a title and a line under it, under <paramref name="parent"/>, hidden until shown.</summary>
@@ -134,12 +160,12 @@ internal static class GamePlayPanels
         return area.GameObject;
     }
 
-    private static Label Line(Image card, string name, float y, Color colour, string team)
+    private static Label Line(RectTransform content, string name, Color colour, string team)
     {
-        var area = Rect($"{name} Area", card, Top, Top, new Vector2(0f, y), new Vector2(640f, 30f));
-        var caption = Label($"{name} Team", Rect($"{name} Team Area", area, new Vector2(0f, 0.5f), new Vector2(0f, 0.5f), Vector2.Zero, new Vector2(110f, 30f)), team, Theme.BodySize, colour, TextAlignment.MiddleLeft, bold: true);
+        var area = Rect($"{name} Area", content, Top, Top, Vector2.Zero, new Vector2(640f, 30f));
+        var caption = Label($"{name} Team", Rect($"{name} Team Area", area, Left, Left, Vector2.Zero, new Vector2(110f, 30f)), team, Theme.BodySize, colour, TextAlignment.MiddleLeft, bold: true);
         caption.WordWrap = false;
-        var text = Label(name, Rect($"{name} Figures", area, new Vector2(0f, 0.5f), new Vector2(0f, 0.5f), new Vector2(116f, 0f), new Vector2(524f, 30f)), "", Theme.BodySize, Theme.Text, TextAlignment.MiddleLeft);
+        var text = Label(name, Rect($"{name} Figures", area, Left, Left, new Vector2(116f, 0f), new Vector2(524f, 30f)), "", Theme.BodySize, Theme.Text, TextAlignment.MiddleLeft);
         text.WordWrap = false;
         return text;
     }

@@ -28,13 +28,64 @@ public static class GamePlayScene
     /// <summary>The camera looks down at this many degrees.</summary>
     public const float CameraPitch = 40f;
 
-    /// <summary>Zoom range (orthographic half-height in metres) and the start.</summary>
+    /// <summary>
+    /// Zoom range (orthographic half-height in metres) and the size before the first view is
+    /// framed. The most zoomed out is a little past the framed first view of a 16:9 window.
+    /// </summary>
     public const float ZoomMin = 5f;
-    public const float ZoomMax = 20f;
-    public const float ZoomStart = 15f;
+    public const float ZoomMax = 34f;
+    public const float ZoomStart = 30f;
 
-    /// <summary>Where the camera looks at first: over Team A's ground, the enemy's front in view.</summary>
-    public static readonly Vector3 StartFocus = new(0f, 0f, -4f);
+    /// <summary>Where the camera looks before the first view is framed.</summary>
+    public static readonly Vector3 StartFocus = new(0f, 0f, -6f);
+
+    /// <summary>Metres of the back row's height kept in view above Team B's far edge.</summary>
+    public const float FrameHeadroom = 2f;
+
+    /// <summary>Canvas units kept between the framed placement areas and the interface around them.</summary>
+    public const float FrameMargin = 10f;
+
+    /// <summary>Both placement areas and the ground between them: what the first view shows whole.</summary>
+    public static RectangleF PlacementGround
+    {
+        get
+        {
+            var a = BattlefieldLayout.TeamAArea;
+            var b = BattlefieldLayout.TeamBArea;
+            var x = MathF.Min(a.X, b.X);
+            var z = MathF.Min(a.Y, b.Y);
+            return new RectangleF(x, z, MathF.Max(a.XMax, b.XMax) - x, MathF.Max(a.YMax, b.YMax) - z);
+        }
+    }
+
+    /// <summary>
+    /// The part of a window of <paramref name="screen"/> pixels the set-up interface leaves free
+    /// (pixels from the top-left corner): under the mode bars, over the bottom panel's tab, and
+    /// clear of the stats panel on the left (on both sides, so the view stays centred). The
+    /// canvases scale as <see cref="CanvasFit"/> makes them: by the width or the height, whichever is smaller.
+    /// </summary>
+    public static RectangleF FreeView(Vector2 screen)
+    {
+        var scale = CanvasScale(screen);
+        return Band(screen, GamePlayHud.TopBarsBottom * scale, GamePlayBottomPanel.Reach * scale, GamePlayBottomPanel.StatsRight * scale, scale);
+    }
+
+    /// <summary>The same once the battle runs: under the team bars, down to the bottom of the window.</summary>
+    public static RectangleF BattleView(Vector2 screen)
+    {
+        var scale = CanvasScale(screen);
+        return Band(screen, GamePlayHud.TeamBarsBottom * scale, 0f, 0f, scale);
+    }
+
+    private static float CanvasScale(Vector2 screen) => MathF.Min(screen.X / 1280f, screen.Y / 720f);
+
+    private static RectangleF Band(Vector2 screen, float top, float bottom, float side, float scale)
+    {
+        var margin = FrameMargin * scale;
+        var y = top + margin;
+        var x = side + margin;
+        return new RectangleF(x, y, MathF.Max(0f, screen.X - (2f * x)), MathF.Max(0f, screen.Y - bottom - margin - y));
+    }
 
     public static void Build()
     {
@@ -48,6 +99,7 @@ public static class GamePlayScene
         var battlefields = new GameObject("Battlefields");
         var environments = BattlefieldEnvironments.Build(battlefields.Transform);
         var grid = PlacementGrid.Build();
+        var aids = SetupAidsBuilder.Build(new GameObject("Placement Aids"), grid, environments);
         var origin = new GameObject("Enemy Formation Origin");
         origin.Transform.LocalPosition = BattlefieldLayout.EnemyFormationOrigin;
 
@@ -64,6 +116,8 @@ public static class GamePlayScene
         controller.Recorder = recorder;
         controller.Speed = speed;
         controller.Grid = grid;
+        controller.Aids = aids;
+        controller.View = panZoom;
         controller.SpawnPosition = origin.Transform;
         controller.PreviousScene = Scenes.MainMenu;
         controller.NextScene = Scenes.GamePlay;
@@ -83,6 +137,7 @@ public static class GamePlayScene
         GamePlayPanels.Build(panels, controller, ui);
 
         panZoom.LookAt(StartFocus);
+        panZoom.FrameView();
         spawner.GameObject.SetActive(true);
         ui.GameObject.SetActive(true);
         control.SetActive(true);
@@ -102,6 +157,10 @@ public static class GamePlayScene
         panZoom.zoomOutMin = ZoomMin;
         panZoom.zoomOutMax = ZoomMax;
         panZoom.Bounds = BattlefieldLayout.Field;
+        panZoom.FrameGround = PlacementGround;
+        panZoom.FrameHeadroom = FrameHeadroom;
+        panZoom.FrameArea = FreeView;
+        panZoom.BattleFrameArea = BattleView;
         // Unit sounds carry about ten metres: the ears sit over the middle of the view, not far up with the lens.
         panZoom.Listener = new GameObject("Listener").AddComponent<AudioListener>().Transform;
         return (camera, panZoom);

@@ -16,6 +16,12 @@ public sealed class StackLayout : Component
     /// <summary>Room before the first child (from the top of a list).</summary>
     public float Padding;
 
+    /// <summary>A list only: this rectangle's height follows the list's (plus <see cref="FitExtra"/>), so a card holds what it shows.</summary>
+    public RectTransform? FitHeightOf;
+
+    /// <summary>Height added under the list in <see cref="FitHeightOf"/> (the room for what sits below it).</summary>
+    public float FitExtra;
+
     private int shape = -1;
 
     protected override void LateUpdate()
@@ -56,5 +62,7 @@ public sealed class StackLayout : Component
             rect.Place(new Vector2(0.5f, 1f), new Vector2(0.5f, 1f), new Vector2(0.5f, 1f), new Vector2(0f, y), rect.SizeDelta);
             y -= rect.SizeDelta.Y + Spacing;
         }
+        if (FitHeightOf is { } fit)
+            fit.SizeDelta = fit.SizeDelta with { Y = -y - (rects.Count > 0 ? Spacing : 0f) + FitExtra };
     }
 }
