@@ -27,6 +27,8 @@ public sealed class CommandLineTests : IDisposable
     [InlineData("--level|-3", "--level needs a whole number of 1 or more, not '-3'.")]
     [InlineData("--level|1.5", "--level needs a whole number of 1 or more, not '1.5'.")]
     [InlineData("--level|+2", "--level needs a whole number of 1 or more, not '+2'.")]
+    [InlineData("--window|wide", "--window needs a size such as 1920x1080 (320x240 to 7680x4320), not 'wide'.")]
+    [InlineData("--window|100x100", "--window needs a size such as 1920x1080 (320x240 to 7680x4320), not '100x100'.")]
     public void A_bad_command_line_names_the_problem_and_exits_with_2(string args, string message)
     {
         var (code, _, stderr) = Run([.. args.Split('|'), "--headless"]);
@@ -80,6 +82,15 @@ public sealed class CommandLineTests : IDisposable
 
         Assert.Null(error);
         Assert.Equal((given, seed), (options!.SeedGiven, options.Seed));
+    }
+
+    [Fact]
+    public void A_window_size_parses_to_its_width_and_height()
+    {
+        var options = AppOptions.Parse(["--window", "1920x1080"], out var error);
+
+        Assert.Null(error);
+        Assert.Equal((1920, 1080), options!.Window);
     }
 
     [Fact]

@@ -166,8 +166,10 @@ internal static class GamePlayHud
 
     private static void ErrorBanner(Canvas canvas, BattleManagerUI ui)
     {
-        var size = new Vector2(700f, 56f);
-        var banner = Widgets.Card("ErrorPanel", canvas, Top, Top, new Vector2(0f, -128f), size, Theme.SlateDark);
+        // Over the open ground between the two placement areas of the first view, not over
+        // either, and clear of the stats panel on the left.
+        var size = new Vector2(560f, 56f);
+        var banner = Widgets.Card("ErrorPanel", canvas, Center, Center, new Vector2(0f, 56f), size, Theme.SlateDark);
         banner.RaycastTarget = false;
         var group = banner.GameObject.AddComponent<CanvasGroup>();
         group.Alpha = 0f;

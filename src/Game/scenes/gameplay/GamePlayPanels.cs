@@ -130,16 +130,16 @@ internal static class GamePlayPanels
     /// <summary>The reward row under the headline: "REWARD", a gem and the amount that counts up; hidden until a win pays.</summary>
     private static Label Reward(RectTransform content, GamePlayUI ui)
     {
-        var size = new Vector2(300f, 52f);
+        var size = new Vector2(236f, 52f);
         var reward = Panel("RewardsPanel", content, Top, Top, Vector2.Zero, size, Theme.Slate, Theme.Box(size.X, size.Y, Theme.Radius));
         reward.RaycastTarget = false;
-        var caption = Widgets.Small("Reward Caption", Rect("Reward Caption Area", reward, Left, Left, new Vector2(20f, 0f), new Vector2(100f, 30f)), "REWARD", TextAlignment.MiddleLeft);
+        var caption = Widgets.Small("Reward Caption", Rect("Reward Caption Area", reward, Left, Left, new Vector2(18f, 0f), new Vector2(84f, 30f)), "REWARD", TextAlignment.MiddleLeft);
         caption.WordWrap = false;
         caption.Bold = true;
-        var gem = Panel("Reward Gem", reward, Left, Center, new Vector2(142f, 0f), new Vector2(34f, 34f), Color.White, GameplayIcons.Gem);
+        var gem = Panel("Reward Gem", reward, Left, Center, new Vector2(120f, 0f), new Vector2(34f, 34f), Color.White, GameplayIcons.Gem);
         gem.RaycastTarget = false;
         gem.PreserveAspect = true;
-        var amount = Label("RewardText", Rect("Reward Amount Area", reward, Left, Left, new Vector2(166f, 0f), new Vector2(size.X - 180f, 44f)), "+0", Theme.HeadingSize, Theme.Gold, TextAlignment.MiddleLeft, bold: true);
+        var amount = Label("RewardText", Rect("Reward Amount Area", reward, Left, Left, new Vector2(144f, 0f), new Vector2(size.X - 152f, 44f)), "+0", Theme.HeadingSize, Theme.Gold, TextAlignment.MiddleLeft, bold: true);
         amount.WordWrap = false;
         reward.GameObject.SetActive(false);
         ui.RewardsPanel = reward.GameObject;

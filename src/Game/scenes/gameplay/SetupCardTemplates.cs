@@ -65,8 +65,9 @@ public static class SetupCardTemplates
         veil.RaycastTarget = false;
         var padlock = Panel("Lock", veil, Top, Top, new Vector2(0f, -6f), new Vector2(26f, 26f), Theme.Gold, GameplayIcons.Lock);
         padlock.RaycastTarget = false;
-        var unlockRect = Rect("Unlock Area", veil, Top, Top, new Vector2(0f, -32f), new Vector2(CardSize.X - 12f, 46f));
-        // Two lines by design: the level text is wider than a card.
+        // Two lines by design, the text being wider than a card; narrow enough that the level
+        // number goes down with its word ("UNLOCKS AT" over "LEVEL 18").
+        var unlockRect = Rect("Unlock Area", veil, Top, Top, new Vector2(0f, -32f), new Vector2(124f, 46f));
         view.UnlockLevelText = Label("UnlockLevelText", unlockRect, "", Theme.SmallSize, Theme.Text, TextAlignment.MiddleCenter, bold: true);
         view.LockedBar = veil.GameObject;
         return card.GameObject;
