@@ -12,6 +12,8 @@ namespace Skirmish.Game.Setup;
 /// </summary>
 public sealed partial class Drav_GameController
 {
+    private readonly Dictionary<Label, GameObject> floats = [];
+
     public void PauseGame()
     {
         if (Interface.PauseScreen is null || Interface.PauseScreen.ActiveSelf || GM.CurrentGameState is GameState.GameWin or GameState.GameLoose)
@@ -104,10 +106,17 @@ public sealed partial class Drav_GameController
         Interface.AddRemoveBtn?.GameObject.SetActive(false);
     }
 
-    /// <summary>A copy of <paramref name="ToAnimate"/> that rises to anchored y 100 and fades out, then goes.</summary>
+    /// <summary>
+    /// A copy of <paramref name="ToAnimate"/> that rises to anchored y 100 and fades out, then goes.
+    /// A new copy of the same label takes the place of one still rising, so quick clicks show one
+    /// figure at a time rather than a smear of them.
+    /// </summary>
     public void AnimateUI(Label ToAnimate)
     {
         ArgumentNullException.ThrowIfNull(ToAnimate);
+        // Its tweens end with it: a tween stops once its target is destroyed.
+        if (floats.Remove(ToAnimate, out var previous) && !previous.IsDestroyed)
+            World.Destroy(previous);
         var source = ToAnimate.GetComponent<RectTransform>();
         var copy = new GameObject(ToAnimate.Name + " Float");
         copy.Transform.SetParent(ToAnimate.Transform.Parent, false);
@@ -124,10 +133,16 @@ public sealed partial class Drav_GameController
         label.WordWrap = ToAnimate.WordWrap;
         var colour = ToAnimate.Color.WithAlpha(1f);
         label.Color = colour;
+        floats[ToAnimate] = copy;
         rect.TweenAnchorY(100f, 1f);
         World.Tweens.To(1f, 0f, 1.1f, a => label.Color = colour.WithAlpha(a))
             .SetTarget(label)
-            .OnComplete(() => World.Destroy(copy));
+            .OnComplete(() =>
+            {
+                if (floats.TryGetValue(ToAnimate, out var current) && current == copy)
+                    floats.Remove(ToAnimate);
+                World.Destroy(copy);
+            });
     }
 
     /// <summary>The click sound on the sound controller's effect channel, when there is one.</summary>

@@ -12,7 +12,8 @@ namespace Skirmish.Game.Setup;
 /// two fingers, the wheel and +/- zoom. The point the camera looks at never leaves
 /// <see cref="Bounds"/>. Works in every phase, paused too (keys pan on real time). The first view
 /// frames <see cref="FrameGround"/> in the part of the window <see cref="FrameArea"/> leaves free,
-/// and frames it again when the window changes size before the player has moved the view.
+/// frames it again when the window changes size before the player has moved the view, and
+/// brings it closer for the battle (<see cref="FrameBattle"/>).
 /// </summary>
 public sealed class PanZoom : Component
 {
@@ -58,10 +59,10 @@ public sealed class PanZoom : Component
     private Camera? cam;
     private bool dragging;
     private bool moved;
+    private Vector2 framedFor;
 
     /// <summary>True once the player has dragged, panned or zoomed the view; it is framed for them no more.</summary>
     public bool MovedByPlayer => moved;
-    private Vector2 framedFor;
 
     /// <summary>The camera moved.</summary>
     public Camera? Camera => cam ??= GetComponent<Camera>() ?? World.FindObjectOfType<Camera>();

@@ -149,4 +149,24 @@ public sealed class LevelModePlacementTests
 
         Assert.True(play.Ui.StartButton.Interactable);
     }
+
+    [Fact]
+    public void Quick_placements_float_one_spent_figure_at_a_time_which_goes_after_its_rise()
+    {
+        using var play = new GamePlayFixture(GameMode.LevelMode);
+        play.Select(0, 0);
+        var price = GamePlayFixture.Unit(0, 0).SpawnCost;
+
+        play.PlaceAt(GamePlayFixture.Row(TeamType.TeamA, 3));
+
+        Assert.Equal(3, play.Battle.GetTeamA.Count);
+        var floating = Floats(play);
+        Assert.Single(floating);
+        Assert.Contains(price.ToString(System.Globalization.CultureInfo.InvariantCulture), floating[0].Text);
+        play.Step(90);
+        Assert.Empty(Floats(play));
+    }
+
+    private static List<Skirmish.Engine.UI.Label> Floats(GamePlayFixture play) =>
+        play.World.FindObjectsOfType<Skirmish.Engine.UI.Label>().FindAll(l => l.Name == "CoinDeltaText Float" && !l.IsDestroyed && !l.GameObject.IsDestroyed);
 }
