@@ -149,6 +149,17 @@ public sealed class MeshRasterizer
     public Texture ToTexture(string name = "Render")
     {
         var texture = new Texture(Width, Height) { Name = name };
+        CopyTo(texture);
+        return texture;
+    }
+
+    /// <summary>Writes the picture so far into <paramref name="texture"/>, which must be the rasteriser's size; pixels nothing covered are left as they are.</summary>
+    public void CopyTo(Texture texture)
+    {
+        ArgumentNullException.ThrowIfNull(texture);
+        if (texture.Width != Width || texture.Height != Height)
+            throw new ArgumentException($"The texture is {texture.Width}x{texture.Height}, the picture {Width}x{Height}.", nameof(texture));
+        var pixels = texture.Pixels;
         var weight = 1f / (Samples * Samples);
         for (var y = 0; y < Height; y++)
         {
@@ -171,13 +182,13 @@ public sealed class MeshRasterizer
                 var i = (y * Width + x) * 4;
                 if (a == 0)
                     continue;
-                texture.Pixels[i] = (byte)((r + a / 2) / a);
-                texture.Pixels[i + 1] = (byte)((g + a / 2) / a);
-                texture.Pixels[i + 2] = (byte)((b + a / 2) / a);
-                texture.Pixels[i + 3] = (byte)MathF.Round(a * weight);
+                pixels[i] = (byte)((r + a / 2) / a);
+                pixels[i + 1] = (byte)((g + a / 2) / a);
+                pixels[i + 2] = (byte)((b + a / 2) / a);
+                pixels[i + 3] = (byte)MathF.Round(a * weight);
             }
         }
-        return texture;
+        texture.MarkChanged();
     }
 
     private void SetView(Vector3 from, Vector3 target)

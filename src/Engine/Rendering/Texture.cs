@@ -2,25 +2,57 @@ namespace Skirmish.Engine.Rendering;
 
 /// <summary>
 /// A picture held as RGBA bytes, top row first. Code that changes <see cref="Pixels"/> calls
-/// <see cref="MarkChanged"/> so the backend uploads it again.
+/// <see cref="MarkChanged"/> so the backend uploads it again. A texture may be painted on first
+/// use instead of when it is made, so pictures nobody looks at cost nothing.
 /// </summary>
 public sealed class Texture
 {
+    private readonly byte[] pixels;
+    private readonly Lock? paintGate;
+    private volatile Action<Texture>? painter;
+    private bool painting;
+
     public Texture(int width, int height, byte[]? pixels = null)
     {
         if (width <= 0 || height <= 0)
             throw new ArgumentOutOfRangeException(nameof(width), "A texture needs a positive size.");
         Width = width;
         Height = height;
-        Pixels = pixels ?? new byte[width * height * 4];
-        if (Pixels.Length != width * height * 4)
+        this.pixels = pixels ?? new byte[width * height * 4];
+        if (this.pixels.Length != width * height * 4)
             throw new ArgumentException("Pixel data does not match the size.", nameof(pixels));
+    }
+
+    /// <summary>
+    /// A clear texture that <paramref name="paint"/> fills the first time anything reads its pixels
+    /// (the backend uploading it, a copy, a test), once, on the thread that reads first; other
+    /// threads wait for it. The painter may read and write the texture it is given.
+    /// </summary>
+    public Texture(int width, int height, Action<Texture> paint)
+        : this(width, height)
+    {
+        ArgumentNullException.ThrowIfNull(paint);
+        paintGate = new Lock();
+        painter = paint;
     }
 
     public string Name { get; set; } = "Texture";
     public int Width { get; }
     public int Height { get; }
-    public byte[] Pixels { get; }
+
+    /// <summary>The RGBA bytes, painted first if the texture paints on first use.</summary>
+    public byte[] Pixels
+    {
+        get
+        {
+            if (painter is not null)
+                PaintNow();
+            return pixels;
+        }
+    }
+
+    /// <summary>False until a texture that paints on first use has been painted.</summary>
+    public bool IsPainted => painter is null;
 
     /// <summary>Smooth (bilinear) or blocky (nearest) when scaled.</summary>
     public bool Smooth { get; set; } = true;
@@ -29,6 +61,28 @@ public sealed class Texture
     public int Version { get; private set; }
 
     public void MarkChanged() => Version++;
+
+    private void PaintNow()
+    {
+        lock (paintGate!)
+        {
+            // The painter's own reads come back here on the same thread: they see the pixels as they are.
+            if (painter is not { } paint || painting)
+                return;
+            painting = true;
+            try
+            {
+                paint(this);
+                MarkChanged();
+            }
+            finally
+            {
+                painting = false;
+                // Let go of what the painter held (meshes, bodies) once the picture exists.
+                painter = null;
+            }
+        }
+    }
 
     public Color GetPixel(int x, int y)
     {

@@ -109,6 +109,23 @@ public sealed class MeshRasterizerTests
         Assert.Equal(0f, picture.GetPixel(w / 2 + 15, w / 2).A);
     }
 
+    [Fact]
+    public void Copying_into_a_texture_gives_the_same_picture_and_keeps_what_nothing_covered()
+    {
+        var rasterizer = Orthographic(new Vector3(0f, 0f, -10f), Vector3.Zero);
+        rasterizer.Draw(MeshBuilder.Box(Vector3.One), Matrix4x4.Identity, [Red]);
+        var picture = rasterizer.ToTexture();
+        var into = Texture.Solid(64, 64, Blue.Color);
+
+        rasterizer.CopyTo(into);
+
+        var middle = into.GetPixel(32, 32);
+        Assert.Equal(picture.GetPixel(32, 32), middle);
+        Assert.True(middle.R > 0.2f && middle.B == 0f, $"middle is {middle}");
+        Assert.Equal(Blue.Color.B8, into.GetPixel(1, 1).B8);
+        Assert.Throws<ArgumentException>(() => rasterizer.CopyTo(new Texture(32, 64)));
+    }
+
     private static MeshRasterizer Orthographic(Vector3 eye, Vector3 target)
     {
         var rasterizer = new MeshRasterizer(64, 64, samples: 2);
