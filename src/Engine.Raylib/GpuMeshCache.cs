@@ -16,6 +16,12 @@ internal sealed class GpuMeshCache : IDisposable
     /// <summary>Number of native meshes held.</summary>
     public int UploadedCount => entries.Values.Sum(e => e.SubMeshes.Length);
 
+    /// <summary>Bytes of vertex and index data held by the native meshes.</summary>
+    public long Bytes => entries.Values.Sum(e => e.SubMeshes.Sum(BytesOf));
+
+    // Position, normal, colour and uv per vertex; 16-bit indices.
+    private static long BytesOf(NativeMesh native) => native.VertexCount * 36L + (native.TriangleCount * 6L);
+
     /// <summary>The native mesh of one sub-mesh, uploading it if needed.</summary>
     public NativeMesh Get(Mesh mesh, int subMesh)
     {

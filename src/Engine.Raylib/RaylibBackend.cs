@@ -46,6 +46,17 @@ public sealed class RaylibBackend : IBackend
     /// <summary>Instanced draws in the last frame's 3D pass.</summary>
     public int DrawCalls => scene?.DrawCalls ?? 0;
 
+    /// <summary>Textures held on the GPU, and their bytes.</summary>
+    public int GpuTextureCount => scene?.Textures.Count ?? 0;
+    public long GpuTextureBytes => scene?.Textures.Bytes ?? 0;
+
+    /// <summary>Each texture held on the GPU as "name WxH", for memory probes.</summary>
+    public IEnumerable<string> GpuTextureNames => scene?.Textures.Describe() ?? [];
+
+    /// <summary>Native meshes held on the GPU (one per sub-mesh), and their vertex bytes.</summary>
+    public int GpuMeshCount => scene?.Meshes.UploadedCount ?? 0;
+    public long GpuMeshBytes => scene?.Meshes.Bytes ?? 0;
+
     private readonly RaylibAudioOutput audio = new();
     private readonly ScaledTarget scaled = new();
     private int qualityShown = -1;
@@ -157,6 +168,7 @@ public sealed class RaylibBackend : IBackend
             WriteScreenshots(screenshotPaths);
         screenshotPaths.Clear();
         RL.EndDrawing();
+        scene.Textures.EndFrame();
         FeedAudio(world);
     }
 
