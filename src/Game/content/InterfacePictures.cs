@@ -1,16 +1,25 @@
+using System.Collections.Concurrent;
 using System.Numerics;
 using Skirmish.Engine.Rendering;
 
 namespace Skirmish.Game.Content;
 
-/// <summary>Interface pictures drawn by code: soft-edged shapes that stay crisp when scaled down.</summary>
+/// <summary>
+/// Interface pictures drawn by code: soft-edged shapes that stay crisp when scaled down. The star
+/// and the disc are made once per size and shared (they never change), so a screen shown again
+/// and again adds no pictures.
+/// </summary>
 public static class InterfacePictures
 {
+    private static readonly ConcurrentDictionary<(string Shape, int Size), Sprite> Made = new();
+
     /// <summary>A five-pointed star, filled, with a lighter rim.</summary>
-    public static Sprite Star(int size = 128) => Draw("star", size, (x, y) => StarCoverage(x, y), new Color(1f, 0.78f, 0.12f));
+    public static Sprite Star(int size = 128) =>
+        Made.GetOrAdd(("star", size), key => Draw(key.Shape, key.Size, (x, y) => StarCoverage(x, y), new Color(1f, 0.78f, 0.12f)));
 
     /// <summary>A disc.</summary>
-    public static Sprite Disc(int size = 64) => Draw("disc", size, (x, y) => Edge(0.48f - new Vector2(x, y).Length()), Color.White);
+    public static Sprite Disc(int size = 64) =>
+        Made.GetOrAdd(("disc", size), key => Draw(key.Shape, key.Size, (x, y) => Edge(0.48f - new Vector2(x, y).Length()), Color.White));
 
     /// <summary>
     /// A rectangle with rounded corners, white, to be tinted. Make it at the size it is shown

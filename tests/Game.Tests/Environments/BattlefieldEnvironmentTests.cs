@@ -195,6 +195,35 @@ public sealed class BattlefieldEnvironmentTests(BattlefieldFixture fixture) : IC
     }
 
     [Fact]
+    public void Every_build_of_a_battlefield_shares_its_picture_and_a_picture_keeps_the_ground_as_it_was_made()
+    {
+        var again = BattlefieldEnvironments.Build();
+        try
+        {
+            Assert.Equal(fixture.Environments.Select(e => e.Picture), again.Select(e => e.Picture));
+            var meadow = again[0];
+            var lighting = meadow.Lighting;
+            var sun = lighting.SunColor * new Color(lighting.SunIntensity, lighting.SunIntensity, lighting.SunIntensity);
+            var renderers = meadow.Root.GetComponentsInChildren<MeshRenderer>(includeInactive: true);
+            var before = EnvironmentPicture.Render("before", renderers, lighting.Sky, lighting.TowardsSun, sun, lighting.Ambient);
+            Assert.False(before.Texture.IsPainted);
+
+            // The set-up repaints the ground's colours; a picture made before that still shows them as they were.
+            var ground = meadow.Surface.GetComponent<MeshRenderer>()!.Mesh!;
+            ground.Set(ground.Vertices, [ground.GetIndices(0)], ground.Normals, [.. ground.Colors.Select(_ => Color.Black)]);
+            var after = EnvironmentPicture.Render("after", renderers, lighting.Sky, lighting.TowardsSun, sun, lighting.Ambient);
+
+            Assert.Equal(fixture.Environments[0].Picture.Texture.Pixels, before.Texture.Pixels);
+            Assert.NotEqual(before.Texture.Pixels, after.Texture.Pixels);
+        }
+        finally
+        {
+            foreach (var environment in again)
+                fixture.Test.World.DestroyImmediate(environment.Root);
+        }
+    }
+
+    [Fact]
     public void The_battlefields_look_different_at_a_glance()
     {
         var environments = fixture.Environments;

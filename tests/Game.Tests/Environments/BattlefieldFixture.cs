@@ -3,7 +3,7 @@ using Skirmish.Game.Scenes.Gameplay.Environments;
 
 namespace Skirmish.Game.Tests.Environments;
 
-/// <summary>One world with every battlefield built, shared by a class's tests (building them draws their pictures).</summary>
+/// <summary>One world with every battlefield built, shared by a class's tests (their pictures are drawn when a test first reads them).</summary>
 public sealed class BattlefieldFixture : IDisposable
 {
     public BattlefieldFixture()

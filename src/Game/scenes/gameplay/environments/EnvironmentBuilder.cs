@@ -203,7 +203,7 @@ internal sealed class EnvironmentBuilder
     {
         var (teamA, teamB) = PlacementAreas.Build(Root.Transform);
         var lighting = Lighting;
-        var picture = EnvironmentPicture.Render(Name, Root.GetComponentsInChildren<MeshRenderer>(includeInactive: true), lighting.Sky,
+        var picture = EnvironmentPicture.Of(Name, Root.GetComponentsInChildren<MeshRenderer>(includeInactive: true), lighting.Sky,
             lighting.TowardsSun, lighting.SunColor * new Color(lighting.SunIntensity, lighting.SunIntensity, lighting.SunIntensity), lighting.Ambient);
         return new BattlefieldEnvironment(Name, Root, picture, teamA, teamB, Surface, lighting);
     }
