@@ -16,19 +16,23 @@ internal static class GreyIcon
             return Made.GetValue(icon, Grey);
     }
 
+    // Painted when first shown, like the icon itself: a card that is never looked at costs nothing.
     private static Sprite Grey(Sprite icon)
     {
         var source = icon.Texture;
-        var grey = new Texture(source.Width, source.Height) { Name = source.Name + " (grey)", Smooth = source.Smooth };
-        for (var y = 0; y < source.Height; y++)
+        var grey = new Texture(source.Width, source.Height, t =>
         {
-            for (var x = 0; x < source.Width; x++)
+            for (var y = 0; y < source.Height; y++)
             {
-                var c = source.GetPixel(x, y);
-                var v = ((c.R * 0.3f) + (c.G * 0.59f) + (c.B * 0.11f)) * 0.8f;
-                grey.SetPixel(x, y, new Color(v, v, v, c.A));
+                for (var x = 0; x < source.Width; x++)
+                {
+                    var c = source.GetPixel(x, y);
+                    var v = ((c.R * 0.3f) + (c.G * 0.59f) + (c.B * 0.11f)) * 0.8f;
+                    t.SetPixel(x, y, new Color(v, v, v, c.A));
+                }
             }
-        }
+        })
+        { Name = source.Name + " (grey)", Smooth = source.Smooth };
         return new Sprite(grey, icon.Area, icon.Name + " (grey)");
     }
 }

@@ -51,6 +51,30 @@ public sealed class UnitIconTests
     }
 
     [Fact]
+    public void Icons_and_badges_are_drawn_only_when_first_read_and_then_as_a_drawing_made_at_once()
+    {
+        var holder = CataloguePreparation.Prepare();
+        var category = holder.GetMeta(5);
+        var pictures = holder.teamMeta.SelectMany(c => c.Units.Select(u => u.ColoredSprite!).Append(c.SelectSprite!).Append(c.UnSelectSprite!)).ToList();
+        Assert.All(pictures, p => Assert.False(p.Texture.IsPainted, $"{p.Name} was drawn while the catalogue was prepared"));
+
+        var unit = category.GetUnit(1);
+        // A later change to the shared team colour does not reach a picture made before it.
+        var colour = category.TeamAMaterial!.Color;
+        category.TeamAMaterial.Color = Color.White;
+        try
+        {
+            var now = UnitIcons.Render(UnitBodyBuilder.Blueprint(unit), new Material("team", colour));
+            Assert.Equal(now.Pixels, unit.ColoredSprite!.Texture.Pixels);
+        }
+        finally
+        {
+            category.TeamAMaterial.Color = colour;
+        }
+        Assert.Single(pictures, p => p.Texture.IsPainted);
+    }
+
+    [Fact]
     public void Category_badges_are_drawn_and_the_selected_one_stands_out()
     {
         foreach (var category in Prepared.Value.teamMeta)

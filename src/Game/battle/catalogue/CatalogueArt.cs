@@ -22,7 +22,7 @@ public static class CatalogueArt
             for (var j = 0; j < category.UnitCount; j++)
             {
                 var unit = category.GetUnit(j);
-                icons[j] = UnitIcons.Icon(UnitBodyBuilder.Blueprint(unit), category.TeamAMaterial, $"{name} {unit.Name} icon");
+                icons[j] = UnitIcons.Icon(() => UnitBodyBuilder.Blueprint(unit), category.TeamAMaterial, $"{name} {unit.Name} icon");
                 unit.ColoredSprite = icons[j];
             }
             category.AllSprites = icons;
@@ -33,7 +33,7 @@ public static class CatalogueArt
                 category.UnSelectSprite = null;
                 continue;
             }
-            var (selected, unselected) = CategoryBadges.Draw(name, UnitBodyBuilder.Blueprint(lead), category.TeamAMaterial);
+            var (selected, unselected) = CategoryBadges.Draw(name, () => UnitBodyBuilder.Blueprint(lead), category.TeamAMaterial);
             category.SelectSprite = selected;
             category.UnSelectSprite = unselected;
         }

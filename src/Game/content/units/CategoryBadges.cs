@@ -15,25 +15,37 @@ public static class CategoryBadges
     private static readonly Color SlateEdge = new(0.36f, 0.4f, 0.48f);
     private static readonly Color Gold = new(0.98f, 0.8f, 0.3f);
 
-    /// <summary>The selected and unselected badges of a category whose lead unit has <paramref name="lead"/> for a body.</summary>
-    public static (Sprite Selected, Sprite Unselected) Draw(string category, BodyBlueprint lead, Material teamA, int size = Size)
+    /// <summary>
+    /// The selected and unselected badges of a category whose lead unit has <paramref name="lead"/>
+    /// for a body. Each is painted the first time it is shown or read (the body is asked for then);
+    /// they share one figure.
+    /// </summary>
+    public static (Sprite Selected, Sprite Unselected) Draw(string category, Func<BodyBlueprint> lead, Material teamA, int size = Size)
     {
-        var figureSize = (int)(size * 0.84f);
-        var figure = UnitIcons.Render(lead, teamA, figureSize, IconFraming.Bust);
-        var glow = Palette.Shade(teamA.Color, 1.25f);
-        var selected = Tile(size, Color.Lerp(glow, Color.White, 0.2f), Palette.Shade(teamA.Color, 0.6f), Gold, $"{category} selected");
-        Stamp(selected, figure, 1f, 1f);
-        var unselected = Tile(size, Lighter(Slate, 0.06f), Slate, SlateEdge, $"{category} unselected");
-        Stamp(unselected, figure, 0.45f, 0.75f);
+        ArgumentNullException.ThrowIfNull(lead);
+        ArgumentNullException.ThrowIfNull(teamA);
+        var colours = teamA.Clone();
+        var figure = new Lazy<Texture>(() => UnitIcons.Render(lead(), colours, (int)(size * 0.84f), IconFraming.Bust));
+        var glow = Palette.Shade(colours.Color, 1.25f);
+        var selected = new Texture(size, size, t =>
+        {
+            Tile(t, Color.Lerp(glow, Color.White, 0.2f), Palette.Shade(colours.Color, 0.6f), Gold);
+            Stamp(t, figure.Value, 1f, 1f);
+        }) { Name = $"{category} selected" };
+        var unselected = new Texture(size, size, t =>
+        {
+            Tile(t, Lighter(Slate, 0.06f), Slate, SlateEdge);
+            Stamp(t, figure.Value, 0.45f, 0.75f);
+        }) { Name = $"{category} unselected" };
         return (new Sprite(selected, $"{category} selected"), new Sprite(unselected, $"{category} unselected"));
     }
 
     private static Color Lighter(Color c, float amount) => new(c.R + amount, c.G + amount, c.B + amount, c.A);
 
     /// <summary>A rounded square shaded from <paramref name="top"/> to <paramref name="bottom"/> with a rim.</summary>
-    private static Texture Tile(int size, Color top, Color bottom, Color rim, string name)
+    private static void Tile(Texture texture, Color top, Color bottom, Color rim)
     {
-        var texture = new Texture(size, size) { Name = name };
+        var size = texture.Width;
         var radius = size * 0.2f;
         var rimWidth = MathF.Max(2f, size / 32f);
         var half = size / 2f;
@@ -53,7 +65,6 @@ public static class CategoryBadges
                 texture.SetPixel(x, y, colour.WithAlpha(Math.Max(fill.A, onRim) * coverage));
             }
         }
-        return texture;
     }
 
     /// <summary>Draws <paramref name="figure"/> centred low on <paramref name="tile"/>, desaturated by <paramref name="colour"/> below 1 and dimmed by <paramref name="brightness"/>.</summary>

@@ -16,17 +16,35 @@ public static class UnitIcons
 
     private static readonly Color OutlineColour = new(0.07f, 0.08f, 0.11f);
 
-    /// <summary>The unit's icon: the whole body in <paramref name="team"/> colours, <paramref name="size"/> pixels square.</summary>
-    public static Sprite Icon(BodyBlueprint body, Material team, string name, int size = Size) =>
-        new(Render(body, team, size, IconFraming.Full), name);
+    /// <summary>
+    /// The unit's icon: the whole body in <paramref name="team"/> colours, <paramref name="size"/>
+    /// pixels square. Painted the first time it is shown or read, and only then is the body asked
+    /// for, so a catalogue of icons costs only the ones on screen.
+    /// </summary>
+    public static Sprite Icon(Func<BodyBlueprint> body, Material team, string name, int size = Size)
+    {
+        ArgumentNullException.ThrowIfNull(body);
+        ArgumentNullException.ThrowIfNull(team);
+        // The colour as it is now: a later change to the shared team material does not reach the picture.
+        var colours = team.Clone();
+        var texture = new Texture(size, size, t => Paint(t, body(), colours, IconFraming.Full)) { Name = $"icon {IconFraming.Full}" };
+        return new Sprite(texture, name);
+    }
 
     /// <summary>Draws <paramref name="body"/> into a new square texture.</summary>
     public static Texture Render(BodyBlueprint body, Material team, int size = Size, IconFraming framing = IconFraming.Full)
     {
         ArgumentNullException.ThrowIfNull(body);
         ArgumentNullException.ThrowIfNull(team);
+        var texture = new Texture(size, size) { Name = $"icon {framing}" };
+        Paint(texture, body, team, framing);
+        return texture;
+    }
+
+    private static void Paint(Texture texture, BodyBlueprint body, Material team, IconFraming framing)
+    {
         var matrices = body.JointMatrices(displayPose: true);
-        var rasterizer = Scratch(size);
+        var rasterizer = Scratch(texture.Width);
         rasterizer.Clear(Color.Clear);
         Frame(rasterizer, body, matrices, framing);
         Material[] materials = [UnitMaterials.Body, team];
@@ -35,9 +53,8 @@ public static class UnitIcons
             if (body.Joints[i].Mesh is { } mesh)
                 rasterizer.Draw(mesh, matrices[i], materials);
         }
-        var texture = rasterizer.ToTexture($"icon {framing}");
-        Outline(texture, Math.Max(1, size / 64));
-        return texture;
+        rasterizer.CopyTo(texture);
+        Outline(texture, Math.Max(1, texture.Width / 64));
     }
 
     // PERF: the buffers of a rasteriser are large; one per size and thread is reused for every picture.

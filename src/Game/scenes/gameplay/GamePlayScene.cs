@@ -5,7 +5,9 @@ using Skirmish.Engine.Mathematics;
 using Skirmish.Engine.Physics;
 using Skirmish.Engine.Rendering;
 using Skirmish.Game.Battle.Manager;
+using Skirmish.Game.Battle;
 using Skirmish.Game.Battle.Units;
+using Skirmish.Game.Content;
 using Skirmish.Game.Scenes.Gameplay.Environments;
 using Skirmish.Game.Setup;
 using VantorInteractive.Dravbase;
@@ -90,6 +92,8 @@ public static class GamePlayScene
     public static void Build()
     {
         FrameworkObjects.EnsureCreated();
+        // Dozens of the catalogue's pictures show on the first frame: workers paint them while the rest is built.
+        PaintAhead.Catalogue(MetaHolder.Instance);
 
         var manager = new GameObject("Battle Manager").AddComponent<BattleManager>();
         BattleTestScene.AddSounds(manager.GameObject);
