@@ -3,6 +3,7 @@ using Skirmish.Engine.Core;
 using Skirmish.Game.Battle.Units;
 using Skirmish.Game.Content;
 using Skirmish.Game.Content.Music;
+using Skirmish.Game.Content.Sounds;
 using VantorInteractive.Dravbase;
 
 namespace Skirmish.Game.Scenes;
@@ -38,6 +39,9 @@ public static class FrameworkObjects
         var effects = soundMixer.FindGroup(SFXGroupName) ?? soundMixer.AddGroup(SFXGroupName);
         soundMixer.Expose(Drav_SFXController.MusicVolumeParameter, music);
         soundMixer.Expose(Drav_SFXController.SFXVolumeParameter, effects);
+
+        // The battle's sounds take a while to make: worker threads start on them now, long before a battle.
+        BattleSounds.Prepare();
 
         var obj = new GameObject("Drav_SFXController");
         // Inactive until its references are set, as a scene would give them.
