@@ -62,6 +62,24 @@ public sealed class SplashScreenTests : IDisposable
     }
 
     [Fact]
+    public void The_splash_prepares_the_menu_one_step_a_frame_once_its_first_frames_are_up()
+    {
+        launch.World.Scenes.LoadSceneNow(SplashScreenScene.Name);
+        var warmup = launch.World.FindObjectOfType<StartupWarmup>()!;
+        Assert.Equal(Skirmish.Game.Scenes.Menu.MainMenuScene.Preparation, warmup.Steps);
+
+        launch.Test.Step(warmup.FirstStepFrame - 1);
+        Assert.Equal(0, warmup.StepsTaken);
+        launch.Test.Step(2);
+        Assert.Equal(2, warmup.StepsTaken);
+        launch.Test.RunFor(1f);
+
+        Assert.Equal(warmup.Steps.Count, warmup.StepsTaken);
+        Assert.Equal(SplashScreenScene.Name, launch.ActiveScene);
+        launch.AssertNoErrors();
+    }
+
+    [Fact]
     public void The_splash_saves_the_completed_player_records()
     {
         launch.Load(SplashScreenScene.Name);

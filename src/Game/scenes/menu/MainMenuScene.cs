@@ -1,6 +1,7 @@
 using System.Numerics;
 using Skirmish.Engine.Core;
 using Skirmish.Engine.UI;
+using Skirmish.Game.Battle.Units;
 using Skirmish.Game.Scenes.Selection;
 using VantorInteractive.Dravbase;
 using static Skirmish.Game.Scenes.UiBuilder;
@@ -26,6 +27,18 @@ public static class MainMenuScene
     private static readonly Vector2 LeftMiddle = new(0f, 0.5f);
     private static readonly Vector2 RightMiddle = new(1f, 0.5f);
     private static readonly Vector2 BottomLeftCorner = Vector2.Zero;
+
+    /// <summary>
+    /// What the menu's first build would otherwise make on the spot, as steps another scene can
+    /// take beforehand (the splash does, one a frame): the backdrop's catalogue and bodies, the
+    /// menu's own pictures, and the battle effects the backdrop's units carry.
+    /// </summary>
+    public static IReadOnlyList<Action> Preparation { get; } =
+    [
+        MenuBackdrop.Prepare,
+        () => _ = new[] { MenuIcons.Share, MenuIcons.Rate, MenuIcons.MoreGames, MenuIcons.Community, MenuIcons.Camera, MenuIcons.Video, MenuIcons.Info, SelectionPictures.Gem },
+        () => _ = BattleEffects.Library,
+    ];
 
     public static void Build()
     {

@@ -5,6 +5,8 @@ using Skirmish.Engine.Mathematics;
 using Skirmish.Engine.Rendering;
 using Skirmish.Game.Battle;
 using Skirmish.Game.Battle.Units;
+using Skirmish.Game.Content;
+using Skirmish.Game.Content.Units;
 
 namespace Skirmish.Game.Scenes.Menu;
 
@@ -23,6 +25,25 @@ public static class MenuBackdrop
 
     /// <summary>Metres between the two front ranks.</summary>
     private const float Gap = 9f;
+
+    /// <summary>
+    /// Makes ahead what the backdrop takes from the catalogue, so its first build only places
+    /// objects: the catalogue itself (its pictures then paint on workers) and the armies' bodies.
+    /// </summary>
+    public static void Prepare()
+    {
+        var catalogue = MetaHolder.Instance;
+        PaintAhead.Catalogue(catalogue);
+        foreach (var (category, units) in new[] { ArmyA, ArmyB })
+        {
+            var categoryIndex = catalogue.teamMeta.FindIndex(m => m.Category == category);
+            if (categoryIndex < 0)
+                continue;
+            var meta = catalogue.GetMeta(categoryIndex);
+            foreach (var unit in units)
+                _ = UnitBodyBuilder.Blueprint(meta.GetUnit(unit % meta.UnitCount));
+        }
+    }
 
     public static void Build()
     {
@@ -45,6 +66,8 @@ public static class MenuBackdrop
         PlaceRocks();
 
         var catalogue = MetaHolder.Instance;
+        // The battle screen shows dozens of the catalogue's pictures at once: workers paint them while the menu shows.
+        PaintAhead.Catalogue(catalogue);
         PlaceArmy(catalogue, TeamType.TeamA, ArmyA, -1f);
         PlaceArmy(catalogue, TeamType.TeamB, ArmyB, 1f);
     }

@@ -10,7 +10,7 @@ namespace Skirmish.Game.Scenes.Startup;
 /// <summary>
 /// The first scene: the brand's logo and name centred on the slate with a thin progress line
 /// below, and nothing to press. It makes the long-lived framework objects and the initializer,
-/// which then run for the whole game.
+/// which then run for the whole game, and prepares what the main menu's first frame needs.
 /// </summary>
 public static class SplashScreenScene
 {
@@ -41,5 +41,9 @@ public static class SplashScreenScene
         splash.BrandLogo = logo;
         splash.ProgressLine = line;
         holder.SetActive(true);
+
+        // The menu comes next: what its first frame would make, the splash makes while it shows.
+        var warmup = new GameObject("Startup Warmup").AddComponent<StartupWarmup>();
+        warmup.Steps.AddRange(Menu.MainMenuScene.Preparation);
     }
 }
