@@ -195,12 +195,21 @@ public sealed class BattlefieldEnvironmentTests(BattlefieldFixture fixture) : IC
     }
 
     [Fact]
-    public void Every_build_of_a_battlefield_shares_its_picture_and_a_picture_keeps_the_ground_as_it_was_made()
+    public void Every_build_of_a_battlefield_shares_its_picture_and_prop_meshes_and_a_picture_keeps_the_ground_as_it_was_made()
     {
         var again = BattlefieldEnvironments.Build();
         try
         {
             Assert.Equal(fixture.Environments.Select(e => e.Picture), again.Select(e => e.Picture));
+            for (var i = 0; i < again.Count; i++)
+            {
+                var first = PropMeshes(fixture.Environments[i]);
+                var now = PropMeshes(again[i]);
+                Assert.Equal(first.Count, now.Count);
+                Assert.Subset(first.ToHashSet(), now.ToHashSet());
+                // Copies of a prop (the meadow's fence panels, the desert's fallen columns) draw from one mesh.
+                Assert.True(now.Distinct().Count() < now.Count / 3, $"{again[i].Name}: {now.Distinct().Count()} meshes for {now.Count} props");
+            }
             var meadow = again[0];
             var lighting = meadow.Lighting;
             var sun = lighting.SunColor * new Color(lighting.SunIntensity, lighting.SunIntensity, lighting.SunIntensity);
@@ -222,6 +231,11 @@ public sealed class BattlefieldEnvironmentTests(BattlefieldFixture fixture) : IC
                 fixture.Test.World.DestroyImmediate(environment.Root);
         }
     }
+
+    private static List<Mesh> PropMeshes(BattlefieldEnvironment environment) =>
+        [.. environment.Root.Transform.Find("Props")!.Children
+            .Where(c => c.GameObject.Name != "Shadow")
+            .Select(c => c.GameObject.GetComponent<MeshRenderer>()!.Mesh!)];
 
     [Fact]
     public void The_battlefields_look_different_at_a_glance()

@@ -16,7 +16,9 @@ internal static class DesertMeshes
     public static readonly Color DryWood = new(0.55f, 0.43f, 0.3f);
 
     /// <summary>A tall cactus about 3.5 m high with one or two raised arms, each part with a rounded tip.</summary>
-    public static Mesh Saguaro(int variant)
+    public static Mesh Saguaro(int variant) => SharedMeshes.Get("DesertMeshes Saguaro", variant, () => MakeSaguaro(variant));
+
+    private static Mesh MakeSaguaro(int variant)
     {
         var kit = new SceneryKit();
         var height = variant == 0 ? 3.4f : 2.7f;
@@ -38,7 +40,9 @@ internal static class DesertMeshes
     }
 
     /// <summary>A squat round cactus with a flower on top.</summary>
-    public static Mesh BarrelCactus()
+    public static Mesh BarrelCactus() => SharedMeshes.Get("DesertMeshes BarrelCactus", null, () => MakeBarrelCactus());
+
+    private static Mesh MakeBarrelCactus()
     {
         var kit = new SceneryKit();
         kit.Add(SceneryShapes.Lumpy(0, 0.12f, 84), new Vector3(0f, 0.32f, 0f), CactusDark, new Vector3(0.4f, 0.45f, 0.4f));
@@ -47,7 +51,9 @@ internal static class DesertMeshes
     }
 
     /// <summary>A dry shrub.</summary>
-    public static Mesh Shrub()
+    public static Mesh Shrub() => SharedMeshes.Get("DesertMeshes Shrub", null, () => MakeShrub());
+
+    private static Mesh MakeShrub()
     {
         var kit = new SceneryKit();
         kit.Add(SceneryShapes.Lumpy(0, 0.4f, 86), new Vector3(0f, 0.25f, 0f), DryWood, new Vector3(0.6f, 0.35f, 0.55f));
@@ -56,7 +62,9 @@ internal static class DesertMeshes
     }
 
     /// <summary>A column of stacked drums on a plinth, broken off at <paramref name="drums"/> drums.</summary>
-    public static Mesh Pillar(int drums)
+    public static Mesh Pillar(int drums) => SharedMeshes.Get("DesertMeshes Pillar", drums, () => MakePillar(drums));
+
+    private static Mesh MakePillar(int drums)
     {
         var kit = new SceneryKit();
         kit.Box(new Vector3(1.5f, 0.4f, 1.5f), new Vector3(0f, 0.2f, 0f), SandstoneDark);
@@ -74,7 +82,9 @@ internal static class DesertMeshes
     }
 
     /// <summary>A stretch of ruined wall 5 m long (along x), stepped down where it has crumbled.</summary>
-    public static Mesh RuinWall()
+    public static Mesh RuinWall() => SharedMeshes.Get("DesertMeshes RuinWall", null, () => MakeRuinWall());
+
+    private static Mesh MakeRuinWall()
     {
         var kit = new SceneryKit();
         kit.Box(new Vector3(5f, 0.7f, 0.9f), new Vector3(0f, 0.35f, 0f), SandstoneDark);
@@ -86,7 +96,9 @@ internal static class DesertMeshes
     }
 
     /// <summary>A column lying on its side in three drums, about 4 m long (along x).</summary>
-    public static Mesh FallenColumn()
+    public static Mesh FallenColumn() => SharedMeshes.Get("DesertMeshes FallenColumn", null, () => MakeFallenColumn());
+
+    private static Mesh MakeFallenColumn()
     {
         var kit = new SceneryKit();
         for (var i = 0; i < 3; i++)
@@ -98,7 +110,9 @@ internal static class DesertMeshes
     }
 
     /// <summary>An arch of two piers and a lintel, 6 m wide.</summary>
-    public static Mesh Arch()
+    public static Mesh Arch() => SharedMeshes.Get("DesertMeshes Arch", null, () => MakeArch());
+
+    private static Mesh MakeArch()
     {
         var kit = new SceneryKit();
         kit.Box(new Vector3(1.2f, 4.2f, 1.2f), new Vector3(-2.4f, 2.1f, 0f), Sandstone);
@@ -108,7 +122,9 @@ internal static class DesertMeshes
     }
 
     /// <summary>A red boulder, flattened.</summary>
-    public static Mesh Rock(int variant)
+    public static Mesh Rock(int variant) => SharedMeshes.Get("DesertMeshes Rock", variant, () => MakeRock(variant));
+
+    private static Mesh MakeRock(int variant)
     {
         var kit = new SceneryKit();
         kit.Add(SceneryShapes.Lumpy(1, 0.3f, 95 + variant), new Vector3(0f, 0.4f, 0f), RedRock, new Vector3(1.1f, 0.7f, 0.95f));
@@ -117,7 +133,9 @@ internal static class DesertMeshes
     }
 
     /// <summary>A flat-topped hill of banded red rock, about 1 m across before it is scaled.</summary>
-    public static Mesh Mesa(int variant)
+    public static Mesh Mesa(int variant) => SharedMeshes.Get("DesertMeshes Mesa", variant, () => MakeMesa(variant));
+
+    private static Mesh MakeMesa(int variant)
     {
         var kit = new SceneryKit();
         var sides = 7 + variant;

@@ -15,7 +15,9 @@ internal static class MeadowMeshes
     public static readonly Color Wood = new(0.58f, 0.42f, 0.26f);
 
     /// <summary>A round-topped tree about 4.5 m tall; variants differ in the shape of the crown.</summary>
-    public static Mesh Tree(int variant)
+    public static Mesh Tree(int variant) => SharedMeshes.Get("MeadowMeshes Tree", variant, () => MakeTree(variant));
+
+    private static Mesh MakeTree(int variant)
     {
         var kit = new SceneryKit();
         kit.Post(0.26f, 0.16f, 2.2f, Vector3.Zero, Bark, 6);
@@ -39,7 +41,9 @@ internal static class MeadowMeshes
         return kit.Build("Meadow Tree");
     }
 
-    public static Mesh Bush(int variant)
+    public static Mesh Bush(int variant) => SharedMeshes.Get("MeadowMeshes Bush", variant, () => MakeBush(variant));
+
+    private static Mesh MakeBush(int variant)
     {
         var kit = new SceneryKit();
         kit.Add(SceneryShapes.Lumpy(0, 0.3f, 41 + variant), new Vector3(0f, 0.35f, 0f), LeafDark, new Vector3(0.8f, 0.6f, 0.75f));
@@ -48,7 +52,9 @@ internal static class MeadowMeshes
     }
 
     /// <summary>A boulder about 2 m across and 1.2 m tall, sunk a little into the ground.</summary>
-    public static Mesh Boulder(int variant)
+    public static Mesh Boulder(int variant) => SharedMeshes.Get("MeadowMeshes Boulder", variant, () => MakeBoulder(variant));
+
+    private static Mesh MakeBoulder(int variant)
     {
         var kit = new SceneryKit();
         kit.Add(SceneryShapes.Lumpy(1, 0.28f, 51 + variant), new Vector3(0f, 0.45f, 0f), Stone, new Vector3(1.05f, 0.75f, 0.9f));
@@ -57,7 +63,9 @@ internal static class MeadowMeshes
     }
 
     /// <summary>A dry-stone wall 6 m long (along x), 0.9 m tall and 0.8 m thick.</summary>
-    public static Mesh StoneWall()
+    public static Mesh StoneWall() => SharedMeshes.Get("MeadowMeshes StoneWall", null, () => MakeStoneWall());
+
+    private static Mesh MakeStoneWall()
     {
         var kit = new SceneryKit();
         for (var row = 0; row < 3; row++)
@@ -80,7 +88,9 @@ internal static class MeadowMeshes
     }
 
     /// <summary>A split-rail fence 8 m long along x.</summary>
-    public static Mesh Fence()
+    public static Mesh Fence() => SharedMeshes.Get("MeadowMeshes Fence", null, () => MakeFence());
+
+    private static Mesh MakeFence()
     {
         var kit = new SceneryKit();
         for (var i = 0; i <= 4; i++)
@@ -91,7 +101,9 @@ internal static class MeadowMeshes
     }
 
     /// <summary>A patch of little flowers about 1.5 m across.</summary>
-    public static Mesh Flowers(int variant)
+    public static Mesh Flowers(int variant) => SharedMeshes.Get("MeadowMeshes Flowers", variant, () => MakeFlowers(variant));
+
+    private static Mesh MakeFlowers(int variant)
     {
         Color[] petals = [new(0.97f, 0.95f, 0.9f), new(0.98f, 0.82f, 0.2f), new(0.93f, 0.5f, 0.66f), new(0.7f, 0.55f, 0.9f)];
         var kit = new SceneryKit();
@@ -106,7 +118,9 @@ internal static class MeadowMeshes
     }
 
     /// <summary>A tuft of three grass blades.</summary>
-    public static Mesh Grass(Color colour)
+    public static Mesh Grass(Color colour) => SharedMeshes.Get("MeadowMeshes Grass", colour, () => MakeGrass(colour));
+
+    private static Mesh MakeGrass(Color colour)
     {
         var kit = new SceneryKit();
         kit.Cone(0.09f, 0.55f, Vector3.Zero, colour, 3);

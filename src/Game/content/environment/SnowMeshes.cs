@@ -16,7 +16,9 @@ internal static class SnowMeshes
     public static readonly Color Logs = new(0.5f, 0.33f, 0.22f);
 
     /// <summary>A pine of three tiers, each with snow on its top, about 5 m tall.</summary>
-    public static Mesh Pine(int variant)
+    public static Mesh Pine(int variant) => SharedMeshes.Get("SnowMeshes Pine", variant, () => MakePine(variant));
+
+    private static Mesh MakePine(int variant)
     {
         var kit = new SceneryKit();
         kit.Post(0.2f, 0.14f, 1.1f, Vector3.Zero, Bark, 5);
@@ -38,7 +40,9 @@ internal static class SnowMeshes
     }
 
     /// <summary>A grey rock with a cap of snow.</summary>
-    public static Mesh CappedRock(int variant)
+    public static Mesh CappedRock(int variant) => SharedMeshes.Get("SnowMeshes CappedRock", variant, () => MakeCappedRock(variant));
+
+    private static Mesh MakeCappedRock(int variant)
     {
         var kit = new SceneryKit();
         kit.Add(SceneryShapes.Lumpy(1, 0.25f, 101 + variant), new Vector3(0f, 0.45f, 0f), Rock, new Vector3(1.1f, 0.8f, 0.95f));
@@ -47,7 +51,9 @@ internal static class SnowMeshes
     }
 
     /// <summary>A frozen pond about 1 m across before scaling: clear ice inside a pale rim, lying flat.</summary>
-    public static Mesh Pond(int seed)
+    public static Mesh Pond(int seed) => SharedMeshes.Get("SnowMeshes Pond", seed, () => MakePond(seed));
+
+    private static Mesh MakePond(int seed)
     {
         var kit = new SceneryKit();
         kit.Add(SceneryShapes.Disc(1f, 16, 0.12f, seed), new Vector3(0f, 0.01f, 0f), new Color(0.82f, 0.9f, 0.96f));
@@ -57,14 +63,18 @@ internal static class SnowMeshes
     }
 
     /// <summary>A soft mound of snow.</summary>
-    public static Mesh Drift(int variant)
+    public static Mesh Drift(int variant) => SharedMeshes.Get("SnowMeshes Drift", variant, () => MakeDrift(variant));
+
+    private static Mesh MakeDrift(int variant)
     {
         var kit = new SceneryKit();
         kit.Add(SceneryShapes.Lumpy(0, 0.2f, 105 + variant), new Vector3(0f, 0.05f, 0f), Snow, new Vector3(1.3f, 0.45f, 0.9f));
         return kit.Build("Snow Drift");
     }
 
-    public static Mesh Snowman()
+    public static Mesh Snowman() => SharedMeshes.Get("SnowMeshes Snowman", null, () => MakeSnowman());
+
+    private static Mesh MakeSnowman()
     {
         var kit = new SceneryKit();
         kit.Add(SceneryShapes.Lumpy(1, 0.04f, 111), new Vector3(0f, 0.45f, 0f), Snow, 0.5f);
@@ -79,7 +89,9 @@ internal static class SnowMeshes
     }
 
     /// <summary>A log cabin with a snowy roof, 5 m wide along x.</summary>
-    public static Mesh Cabin()
+    public static Mesh Cabin() => SharedMeshes.Get("SnowMeshes Cabin", null, () => MakeCabin());
+
+    private static Mesh MakeCabin()
     {
         var kit = new SceneryKit();
         kit.Box(new Vector3(5f, 2.4f, 4f), new Vector3(0f, 1.2f, 0f), Logs);
