@@ -1,0 +1,9 @@
+namespace Skirmish.Bench.Memory;
+
+internal enum RoundStepKind
+{
+    Wait,
+    Click,
+    Key,
+    Read,
+}
