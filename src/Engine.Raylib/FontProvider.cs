@@ -78,15 +78,9 @@ public sealed class FontProvider : IDisposable
     }
 
     /// <summary>Draws text with its first line's top-left corner at <paramref name="position"/>.</summary>
-    public void Draw(ReadOnlySpan<char> text, Vector2 position, float size, EngineColor color, bool isBold = false) =>
-        Draw(text, position, size, color, isBold, atlas: null);
-
-    /// <summary>Draws text as <see cref="Draw(ReadOnlySpan{char}, Vector2, float, EngineColor, bool)"/>, from the atlas page when one is given.</summary>
-    internal unsafe void Draw(ReadOnlySpan<char> text, Vector2 position, float size, EngineColor color, bool isBold, UiAtlas? atlas)
+    public unsafe void Draw(ReadOnlySpan<char> text, Vector2 position, float size, EngineColor color, bool isBold = false)
     {
         var font = Pick(isBold, size);
-        if (atlas is not null)
-            font = atlas.View(font);
         var tint = ScenePass.ToNative(color);
         var y = position.Y + (LineHeight(size) - size) / 2f;
         foreach (var line in text.EnumerateLines())

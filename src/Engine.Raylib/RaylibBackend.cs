@@ -272,8 +272,6 @@ public sealed class RaylibBackend : IBackend
         if (openedFor?.Platform.Clipboard is RaylibClipboard)
             openedFor.Platform.Clipboard = new Skirmish.Engine.Platform.MemoryClipboard();
         openedFor = null;
-        painter?.Dispose();
-        painter = null;
         fonts.Dispose();
         scene?.Dispose();
         scene = null;

@@ -12,7 +12,7 @@ using Skirmish.WindowProbe;
 // Opens the BattleTest scene in a real window (run it under Xvfb at 1280x720).
 // "check DIR": a screenshot of the same paused moment at every graphics quality level, the
 // clipboard set and read back, an out-of-range level; one line each.
-// "ui DIR": the interface painted from the atlas page and the reference way, compared; pictures in DIR.
+// "ui DIR": the interface painted as the game paints it and the reference way, compared; pictures in DIR.
 // "measure [--side N] [--seconds S] [--levels 0,1,2]": the drawing time of each quality level over the same battle.
 using var console = Log.AddSink(new ConsoleLogSink());
 var dataPath = Path.Combine(Path.GetTempPath(), "skirmish-window-probe-" + Environment.ProcessId);
@@ -21,7 +21,7 @@ try
     if (args.Length >= 2 && args[0] == "check")
         return Check(args[1], dataPath);
     if (args.Length >= 2 && args[0] == "ui")
-        return UiAtlasCheck.Run(args[1]);
+        return UiPaintCheck.Run(args[1]);
     if (args.Length >= 1 && args[0] == "measure")
         return Measure(Number("--side", 60), Number("--seconds", 6), Levels(), dataPath);
     Console.Error.WriteLine("Usage: WindowProbe check DIR | ui DIR | measure [--side N] [--seconds S] [--levels 0,1,2]");

@@ -1,35 +1,30 @@
-using Raylib_cs;
 using RL = Raylib_cs.Raylib;
 
 namespace Skirmish.Engine.Raylib.Tests;
 
-/// <summary>The interface painted from the atlas page against the reference painter, in a real window.</summary>
-public sealed class UiAtlasWindowTests
+/// <summary>The interface painted in a real window, as the game paints it and the reference way.</summary>
+public sealed class UiPainterWindowTests
 {
-    private static readonly string[] Stages = ["first frame", "later frame", "changed picture", "crowded page"];
-
     [DisplayFact]
-    public void The_atlas_paints_the_same_picture_as_separate_textures_even_when_its_page_is_emptied_mid_frame()
+    public void Skipping_what_cannot_be_seen_changes_no_pixel_and_radial_fills_show()
     {
-        var folder = Path.Combine(Path.GetTempPath(), $"skirmish-ui-atlas-{Guid.NewGuid():N}");
+        var folder = Path.Combine(Path.GetTempPath(), $"skirmish-ui-paint-{Guid.NewGuid():N}");
         var probe = Path.Combine(AppContext.BaseDirectory, "WindowProbe.dll");
         try
         {
             var (code, output) = Display.RunDotnet(probe, "ui", folder);
 
             Assert.True(code == 0, output);
-            foreach (var stage in Stages)
-                Assert.Contains($"ui {stage}: 0 pixels differ by more than 6", output);
+            Assert.Contains("ui: 0 pixels differ by more than 0", output);
             // Not two blank pictures alike: the patterns, text and panels make many colours.
-            var colours = output.Split('\n').Where(l => l.StartsWith("ui ", StringComparison.Ordinal))
-                .Select(l => int.Parse(l.Split(", ")[^1].Split(' ')[0], System.Globalization.CultureInfo.InvariantCulture)).ToArray();
-            Assert.Equal(Stages.Length, colours.Length);
-            Assert.All(colours, c => Assert.True(c > 10_000, $"only {c} colours"));
+            var line = output.Split('\n').Single(l => l.StartsWith("ui: ", StringComparison.Ordinal));
+            var colours = int.Parse(line.Split(", ")[^1].Split(' ')[0], System.Globalization.CultureInfo.InvariantCulture);
+            Assert.True(colours > 10_000, line);
 
             // The plain radial fill (red at 80 %, 0.4 of a turn from twelve o'clock) shows over the
             // backdrop right of its centre, and left of it only the backdrop: a fan is not culled
             // for its winding, and takes no texture from the textured fan drawn before it.
-            var image = RL.LoadImage(Path.Combine(folder, "ui-first-frame-atlas.png"));
+            var image = RL.LoadImage(Path.Combine(folder, "ui-painted.png"));
             try
             {
                 var filled = RL.GetImageColor(image, 685, 170);

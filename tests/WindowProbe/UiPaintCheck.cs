@@ -13,18 +13,16 @@ using Texture = Skirmish.Engine.Rendering.Texture;
 namespace Skirmish.WindowProbe;
 
 /// <summary>
-/// Paints one interface with the atlas painter and with the reference painter (every picture from
-/// its own texture, nothing skipped) and says how far the two pictures differ: after the first
-/// frame, a later frame, a picture whose pixels changed, and a crowd of pictures larger than the
-/// page drawn for long enough that the page is emptied in the middle of a frame.
+/// Paints one interface with the game's painter, which skips what cannot be seen, and with the
+/// reference painter, which draws every command, and says how far the two pictures differ.
 /// </summary>
-internal static class UiAtlasCheck
+internal static class UiPaintCheck
 {
     private const int Width = 1280;
     private const int Height = 720;
 
-    // Channels may differ by this much where the two ways sample a picture at slightly different coordinates.
-    private const int Tolerance = 6;
+    // Both sample every picture alike: only a command wrongly skipped can change a pixel.
+    private const int Tolerance = 0;
 
     public static int Run(string folder)
     {
@@ -40,18 +38,11 @@ internal static class UiAtlasCheck
             world.Screen.Width = Width;
             world.Screen.Height = Height;
             world.Ui.TextMeasurer = new FontMeasurer(fonts);
-            var changing = Build(world);
-            var crowd = Crowd(world);
+            Build(world);
             world.Step(1f / 60f);
-            using var atlas = new UiPainter(fonts, textures);
-            using var reference = new UiPainter(fonts, textures, reference: true);
-
-            Compare("first frame", folder, world, atlas, reference, frames: 1);
-            Compare("later frame", folder, world, atlas, reference, frames: 3);
-            Repaint(changing);
-            Compare("changed picture", folder, world, atlas, reference, frames: 1);
-            crowd.SetActive(true);
-            Compare("crowded page", folder, world, atlas, reference, frames: 70);
+            var painter = new UiPainter(fonts, textures);
+            var reference = new UiPainter(fonts, textures, reference: true);
+            Compare(folder, world, painter, reference);
             return 0;
         }
         finally
@@ -60,29 +51,18 @@ internal static class UiAtlasCheck
         }
     }
 
-    // Every atlas frame is held against the reference picture; the line gives the worst frame.
-    private static void Compare(string stage, string folder, World world, UiPainter atlas, UiPainter reference, int frames)
+    private static void Compare(string folder, World world, UiPainter painter, UiPainter reference)
     {
+        var shown = Paint(world, painter);
         var plain = Paint(world, reference);
         var distinct = new HashSet<(byte, byte, byte)>();
         foreach (var c in plain)
             distinct.Add((c.R8, c.G8, c.B8));
-        var (differing, worst) = (0, 0);
-        Color[] shown = [];
-        for (var f = 0; f < frames; f++)
-        {
-            var withAtlas = Paint(world, atlas);
-            var (count, most) = Difference(withAtlas, plain);
-            if (f == 0 || count > differing)
-                shown = withAtlas;
-            differing = Math.Max(differing, count);
-            worst = Math.Max(worst, most);
-        }
-        var name = stage.Replace(' ', '-');
-        Save(shown, Path.Combine(folder, $"ui-{name}-atlas.png"));
-        Save(plain, Path.Combine(folder, $"ui-{name}-reference.png"));
+        var (differing, worst) = Difference(shown, plain);
+        Save(shown, Path.Combine(folder, "ui-painted.png"));
+        Save(plain, Path.Combine(folder, "ui-reference.png"));
         Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
-            $"ui {stage}: {differing} pixels differ by more than {Tolerance}, worst {worst}, {distinct.Count} colours"));
+            $"ui: {differing} pixels differ by more than {Tolerance}, worst {worst}, {distinct.Count} colours"));
     }
 
     private static (int Count, int Worst) Difference(Color[] a, Color[] b)
@@ -148,21 +128,20 @@ internal static class UiAtlasCheck
         }
     }
 
-    /// <summary>Pictures at every scale, fills, fans, plain and see-through rectangles, text, a clip; returns a picture the check repaints.</summary>
-    private static Texture Build(World world)
+    /// <summary>Pictures at every scale, fills, fans, plain and see-through rectangles, text, a clip, and things not to be seen.</summary>
+    private static void Build(World world)
     {
         var canvas = new GameObject(world, "Check Canvas").AddComponent<Canvas>();
         // A picture filling the screen, stretched from few pixels.
         Picture(canvas, "Backdrop", 0, 0, Width, Height, Pattern(40, 24, 0));
-        // A row of pictures scaled down, kept, and scaled up, each framed so neighbours on the page would show.
+        // A row of pictures scaled down, kept, and scaled up.
         for (var i = 0; i < 12; i++)
         {
             var size = i % 3 == 0 ? 128 : i % 3 == 1 ? 56 : 12;
             var image = Picture(canvas, $"Tile {i}", 20 + (i * 100), 600, 88, 88, Pattern(size, size, i + 1));
             image.Color = i % 4 == 3 ? new Color(1f, 0.8f, 0.6f, 0.7f) : Color.White;
         }
-        var changing = Pattern(64, 64, 20);
-        Picture(canvas, "Changing", 20, 470, 110, 110, changing);
+        Picture(canvas, "Square", 20, 470, 110, 110, Pattern(64, 64, 20));
         var bar = Picture(canvas, "Bar", 150, 540, 300, 30, Pattern(150, 12, 21));
         bar.Filled = true;
         bar.FillAmount = 0.6f;
@@ -178,7 +157,7 @@ internal static class UiAtlasCheck
         // Nothing to see: fully transparent over the shade, and wholly off the screen.
         Panel(canvas, "Clear", 740, 480, 100, 60, new Color(1f, 1f, 1f, 0f));
         Picture(canvas, "Offscreen", 20, -400, 200, 200, Pattern(32, 32, 23));
-        // A blocky picture and one too big for the page keep their own textures.
+        // A blocky picture and a big one scaled far down.
         var blocky = Pattern(8, 8, 24);
         blocky.Smooth = false;
         Picture(canvas, "Blocky", 950, 470, 110, 110, blocky);
@@ -192,17 +171,6 @@ internal static class UiAtlasCheck
         Picture(clip, "Clipped Picture", -60, 120, 160, 120, Pattern(64, 48, 26));
         Text(clip, "Clipped Text", 250, 20, "reaching past the edge", 24f, false, Color.White);
         Text(canvas, "After Clip", 560, 200, "after the clip", 24f, true, Color.White);
-        return changing;
-    }
-
-    private static GameObject Crowd(World world)
-    {
-        var canvas = new GameObject(world, "Crowd Canvas").AddComponent<Canvas>();
-        canvas.SortOrder = 5;
-        for (var i = 0; i < 20; i++)
-            Picture(canvas, $"Crowd {i}", 700 + (i % 10 * 56), 20 + (i / 10 * 60), 52, 52, Pattern(480, 480, 30 + i));
-        canvas.GameObject.SetActive(false);
-        return canvas.GameObject;
     }
 
     private static Image Picture(Component parent, string name, float x, float y, float w, float h, Texture texture)
@@ -251,16 +219,6 @@ internal static class UiAtlasCheck
             }
         }
         return texture;
-    }
-
-    private static void Repaint(Texture texture)
-    {
-        for (var y = 1; y < texture.Height - 1; y++)
-        {
-            for (var x = 1; x < texture.Width - 1; x++)
-                texture.SetPixel(x, y, Hue(0.5f + (x / (float)texture.Width), 0.9f));
-        }
-        texture.MarkChanged();
     }
 
     private static Color Hue(float t, float light)
