@@ -289,7 +289,11 @@ public sealed partial class SpawnManager : Singleton<SpawnManager>
             return;
         Count(unit, meta);
         if (PlaceEffect is not null)
-            World.Pool.Spawn(PlaceEffect, position + new Vector3(0f, 0.2f, 0f), Quaternion.Identity);
+        {
+            // Back to the pool once it has shrunk away, or every placement leaves one behind.
+            var puff = World.Pool.Spawn(PlaceEffect, position + new Vector3(0f, 0.2f, 0f), Quaternion.Identity);
+            World.Pool.Despawn(puff, puff.GetComponent<PuffEffect>()?.Lifetime ?? 1f);
+        }
         Play(PlaceSound);
     }
 

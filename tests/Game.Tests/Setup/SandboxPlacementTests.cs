@@ -32,6 +32,22 @@ public sealed class SandboxPlacementTests
     }
 
     [Fact]
+    public void A_placement_puff_goes_back_to_the_pool_once_it_has_shrunk_away()
+    {
+        using var play = new GamePlayFixture(GameMode.SandboxMode);
+        play.Select(0, 0);
+        play.PlaceAt(GamePlayFixture.Row(TeamType.TeamA, 4));
+        Assert.NotEmpty(Puffs(play));
+
+        play.Test.RunFor(1.5f);
+
+        Assert.Empty(Puffs(play));
+    }
+
+    private static List<Skirmish.Game.Battle.Units.PuffEffect> Puffs(GamePlayFixture play) =>
+        play.World.FindObjectsOfType<Skirmish.Game.Battle.Units.PuffEffect>();
+
+    [Fact]
     public void A_full_team_shows_a_full_bar_a_red_count_and_its_summed_cost_and_refuses_more()
     {
         using var play = new GamePlayFixture(GameMode.SandboxMode);
