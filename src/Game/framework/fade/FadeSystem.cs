@@ -42,6 +42,20 @@ public sealed class FadeSystem : Component
         Subscribe();
     }
 
+    /// <summary>
+    /// Loads <paramref name="target"/> behind the fade; through the loading screen when asked, which
+    /// then loads the target in the background.
+    /// </summary>
+    public void LoadScene(Scenes target, bool throughLoadingScreen)
+    {
+        if (throughLoadingScreen)
+        {
+            GameManager.Instance.NextSceneToLoad = target;
+            target = Scenes.LoadingScreen;
+        }
+        LoadScene(target.ToString());
+    }
+
     /// <summary>Swaps two objects at the dark point of a fade; either may be null.</summary>
     public void LoadScene(GameObject? objectToHide, GameObject? objectToShow)
     {

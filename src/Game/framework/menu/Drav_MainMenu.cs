@@ -240,13 +240,7 @@ public sealed partial class Drav_MainMenu : Component
 
     private void LoadNextScene()
     {
-        var target = NextScene;
-        if (EnableLoadingScreen)
-        {
-            GameManager.Instance.NextSceneToLoad = target;
-            target = Scenes.LoadingScreen;
-        }
-        FadeSystem.Instance?.LoadScene(target.ToString());
+        FadeSystem.Instance?.LoadScene(NextScene, EnableLoadingScreen);
     }
 
     private void SetModeText(string text)

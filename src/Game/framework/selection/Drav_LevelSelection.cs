@@ -97,15 +97,7 @@ public sealed partial class Drav_LevelSelection : Component
         // A level chosen here is played as a level, whichever way this screen was reached.
         manager.CurrentGameMode = GameMode.LevelMode;
         ButtonPressed();
-        if (EnableLoadingScreen)
-        {
-            manager.NextSceneToLoad = NextScene;
-            SelectionCommon.LoadScene(Scenes.LoadingScreen);
-        }
-        else
-        {
-            SelectionCommon.LoadScene(NextScene);
-        }
+        SelectionCommon.LoadScene(NextScene, EnableLoadingScreen);
     }
 
     /// <summary>Goes back to the screen before.</summary>

@@ -71,15 +71,7 @@ public sealed partial class Drav_PlayerSelection : Component
         var manager = GameManager.Instance;
         manager.CurrentPlayer = currentPlayer + 1;
         manager.SessionStartScene = CurrentScene;
-        if (EnableLoadingScreen)
-        {
-            manager.NextSceneToLoad = NextScene;
-            SelectionCommon.LoadScene(Scenes.LoadingScreen);
-        }
-        else
-        {
-            SelectionCommon.LoadScene(NextScene);
-        }
+        SelectionCommon.LoadScene(NextScene, EnableLoadingScreen);
     }
 
     /// <summary>Goes back: to the level screen in levels mode, to the main menu otherwise.</summary>

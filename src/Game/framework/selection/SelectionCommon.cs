@@ -16,7 +16,7 @@ internal static class SelectionCommon
 
     public static void StartMenuMusic() => Drav_SFXController.Instance?.PlayMusicLoop(SoundType.MenusMusic);
 
-    public static void LoadScene(Scenes scene)
+    public static void LoadScene(Scenes scene, bool throughLoadingScreen = false)
     {
         var fade = FadeSystem.Instance;
         if (fade is null)
@@ -24,6 +24,6 @@ internal static class SelectionCommon
             SharedUtils.ShowError_Drav($"No fade system to load \"{scene}\" with.");
             return;
         }
-        fade.LoadScene(scene.ToString());
+        fade.LoadScene(scene, throughLoadingScreen);
     }
 }
