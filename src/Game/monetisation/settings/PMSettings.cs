@@ -10,7 +10,7 @@ namespace VantorInteractive.Plumora;
 /// answers and the project settings overwrite parts of it in memory at start-up.
 /// </summary>
 [Serializable]
-public sealed class PMSettings
+public sealed partial class PMSettings
 {
     public const string ResourcePath = "VantorInteractive/Plumora/PMSettings";
     public const string PMSettingsAssetName = "PMSettings";
@@ -66,6 +66,15 @@ public sealed class PMSettings
     public bool enableNativeVideoAd;
     public bool Logs;
     public bool Validation;
+
+    /// <summary>The ad network's region check: a path on the product server or an http(s) address.</summary>
+    public string? RegionCheckURL = "/getconfig/pubvendors";
+
+    /// <summary>Where the ad-mediation SDK fetches its ads: a path on the product server or an http(s) address.</summary>
+    public string? AdNetworkURL = "/adnetwork/";
+
+    /// <summary>Where the analytics client sends its batches: a path on the product server or an http(s) address.</summary>
+    public string? AnalyticsURL = "/analytics/";
 
     /// <summary>
     /// The settings, loaded from the current world's resources on first use, or an empty record
