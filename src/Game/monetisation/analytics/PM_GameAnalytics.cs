@@ -37,4 +37,9 @@ public sealed class PM_GameAnalytics : Component
     public void CrossPromoAdClicked(AdTypes adType, string ApplicationName)
     {
     }
+
+    /// <summary>A network ad of the mediation SDK was shown, clicked, rewarded or skipped at a placement.</summary>
+    public void AdEvent(AdAction action, AdTypes adType, string placement)
+    {
+    }
 }
