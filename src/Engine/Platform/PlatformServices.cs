@@ -1,8 +1,10 @@
+using Skirmish.Engine.Platform.AdMediation;
+
 namespace Skirmish.Engine.Platform;
 
 /// <summary>
 /// The operating system's services as the game sees them: the application's identity and
-/// quitting, links opened in the browser, the clipboard, graphics quality levels and the frame pace.
+/// quitting, links opened in the browser, the clipboard, graphics quality levels, the frame pace and the ad-mediation service.
 /// </summary>
 public sealed class PlatformServices
 {
@@ -20,4 +22,7 @@ public sealed class PlatformServices
 
     /// <summary>The frame rate the backend paces frames to.</summary>
     public FramePacing FramePacing { get; } = new();
+
+    /// <summary>The ad-mediation service: banners, interstitials and rewarded videos from the ad network.</summary>
+    public AdMediationSdk AdMediation { get; } = new();
 }
