@@ -12,13 +12,17 @@ public sealed class WebRequest
     /// <summary>The timeout used when none is set, in seconds.</summary>
     public const int DefaultTimeout = 30;
 
+    private readonly List<KeyValuePair<string, string>> headers = [];
     private int timeout = DefaultTimeout;
+    private long maxResponseBytes = HttpTransport.MaxResponseBytes;
 
-    private WebRequest(HttpMethod method, string url, IReadOnlyList<KeyValuePair<string, string>>? form)
+    private WebRequest(HttpMethod method, string url, IReadOnlyList<KeyValuePair<string, string>>? form, byte[]? body = null, string? contentType = null)
     {
         Method = method;
         Url = url;
         Form = form;
+        Body = body;
+        ContentType = contentType;
     }
 
     /// <summary>GET or POST.</summary>
@@ -29,6 +33,26 @@ public sealed class WebRequest
 
     /// <summary>The form fields of a POST, in the order they are sent; null for a GET.</summary>
     public IReadOnlyList<KeyValuePair<string, string>>? Form { get; }
+
+    /// <summary>The raw body of a POST made by <see cref="PostBytes"/>; null otherwise.</summary>
+    public byte[]? Body { get; }
+
+    /// <summary>The content type of <see cref="Body"/>.</summary>
+    public string? ContentType { get; }
+
+    /// <summary>Extra request headers, in the order they were set.</summary>
+    public IReadOnlyList<KeyValuePair<string, string>> Headers => headers;
+
+    /// <summary>
+    /// The largest answer body read, in bytes; a longer one ends the request as a data-processing
+    /// error without reading further. Zero or less, or more than the engine's limit of 256 MB,
+    /// means that limit. Set it low for answers that are known to be small.
+    /// </summary>
+    public long MaxResponseBytes
+    {
+        get => maxResponseBytes;
+        set => maxResponseBytes = value > 0 && value < HttpTransport.MaxResponseBytes ? value : HttpTransport.MaxResponseBytes;
+    }
 
     /// <summary>
     /// Seconds the whole request (connecting, sending, reading the answer) may take before it
@@ -52,6 +76,27 @@ public sealed class WebRequest
     {
         ArgumentNullException.ThrowIfNull(form);
         return new(HttpMethod.Post, url, [.. form]);
+    }
+
+    /// <summary>A POST of <paramref name="body"/> as it is, with the given content type.</summary>
+    public static WebRequest PostBytes(string url, byte[] body, string contentType)
+    {
+        ArgumentNullException.ThrowIfNull(body);
+        if (!System.Net.Http.Headers.MediaTypeHeaderValue.TryParse(contentType, out _))
+            throw new ArgumentException($"'{contentType}' is not a content type.", nameof(contentType));
+        return new(HttpMethod.Post, url, null, [.. body], contentType);
+    }
+
+    /// <summary>Adds a request header; names and values with line breaks are refused, so a header cannot smuggle another.</summary>
+    public void SetRequestHeader(string name, string value)
+    {
+        ArgumentException.ThrowIfNullOrWhiteSpace(name);
+        ArgumentNullException.ThrowIfNull(value);
+        if (name.Any(char.IsControl) || value.Any(char.IsControl) || name.Contains(':'))
+            throw new ArgumentException("A header name or value holds a control character or a colon.", nameof(name));
+        if (IsSent)
+            throw new InvalidOperationException("Headers are set before the request is sent.");
+        headers.Add(new(name, value));
     }
 
     /// <summary>

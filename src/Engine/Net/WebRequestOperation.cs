@@ -109,6 +109,10 @@ public sealed class WebRequestOperation : IWaitable, IDisposable
             using var message = new HttpRequestMessage(Request.Method, uri);
             if (Request.Form is { } form)
                 message.Content = new FormUrlEncodedContent(form);
+            else if (Request.Body is { } raw)
+                message.Content = new ByteArrayContent(raw) { Headers = { ContentType = System.Net.Http.Headers.MediaTypeHeaderValue.Parse(Request.ContentType!) } };
+            foreach (var (name, value) in Request.Headers)
+                message.Headers.TryAddWithoutValidation(name, value);
 
             HttpResponseMessage response;
             try
@@ -130,7 +134,7 @@ public sealed class WebRequestOperation : IWaitable, IDisposable
                 byte[] body;
                 try
                 {
-                    body = await ReadBodyAsync(response.Content, deadline.Token).ConfigureAwait(false);
+                    body = await ReadBodyAsync(response.Content, Request.MaxResponseBytes, deadline.Token).ConfigureAwait(false);
                 }
                 catch (OperationCanceledException)
                 {
@@ -156,9 +160,9 @@ public sealed class WebRequestOperation : IWaitable, IDisposable
         ? new Outcome(WebRequestResult.ConnectionError, code, [], "Request aborted")
         : new Outcome(WebRequestResult.ConnectionError, code, [], $"Request timed out after {Request.Timeout} s");
 
-    private static async Task<byte[]> ReadBodyAsync(HttpContent content, CancellationToken token)
+    private static async Task<byte[]> ReadBodyAsync(HttpContent content, long limit, CancellationToken token)
     {
-        if (content.Headers.ContentLength > HttpTransport.MaxResponseBytes)
+        if (content.Headers.ContentLength > limit)
             throw new InvalidDataException($"answer of {content.Headers.ContentLength} bytes is too large");
         await using var stream = await content.ReadAsStreamAsync(token).ConfigureAwait(false);
         using var buffer = new MemoryStream();
@@ -166,7 +170,7 @@ public sealed class WebRequestOperation : IWaitable, IDisposable
         int read;
         while ((read = await stream.ReadAsync(chunk, token).ConfigureAwait(false)) > 0)
         {
-            if (buffer.Length + read > HttpTransport.MaxResponseBytes)
+            if (buffer.Length + read > limit)
                 throw new InvalidDataException("answer is too large");
             buffer.Write(chunk, 0, read);
         }
