@@ -5,35 +5,30 @@ namespace Skirmish.Engine.Media;
 
 /// <summary>
 /// Decodes PNG, JPEG, BMP, TGA and GIF (the first frame) into a <see cref="Texture"/> with a
-/// managed decoder, so a hostile file can fail but never corrupt memory. Safe to call from any
-/// thread; it touches no engine state.
+/// managed decoder. Sizes are checked before decoding, files cut short are refused, and GIF
+/// files are walked first so that no block the decoder mishandles reaches it. Safe to call from
+/// any thread; it touches no engine state.
 /// </summary>
 public static class ImageDecoder
 {
     /// <summary>
     /// The picture in <paramref name="data"/>, or null with the reason in <paramref name="error"/>
-    /// when it is empty, too large, declares too many pixels, or cannot be read.
+    /// when it is empty, too large, declares too many pixels, is cut short or cannot be read.
     /// </summary>
     public static Texture? TryDecode(ReadOnlySpan<byte> data, ImageLimits limits, out string error)
     {
         ArgumentNullException.ThrowIfNull(limits);
-        if (data.IsEmpty)
-        {
-            error = "the file is empty";
+        if (!MediaFile.CheckSize(data.Length, limits, out error))
             return null;
-        }
-        if (data.Length > limits.MaxBytes)
-        {
-            error = $"the file has {data.Length} bytes, more than the {limits.MaxBytes} allowed";
-            return null;
-        }
+        // A copy of our own: the GIF walk may rewrite it, and the caller's bytes stay as they were.
         var bytes = data.ToArray();
+        if (!MediaFile.IsComplete(bytes, out error))
+            return null;
         try
         {
             using (var header = new MemoryStream(bytes, writable: false))
             {
-                var info = ImageInfo.FromStream(header);
-                if (info is not { } known)
+                if (ImageInfo.FromStream(header) is not { } known)
                 {
                     error = "the file is not a picture this decoder reads";
                     return null;
@@ -51,12 +46,31 @@ public static class ImageDecoder
                 return null;
             }
             error = "";
-            return new Texture(image.Width, image.Height, image.Data);
+            return new Texture(image.Width, image.Height, image.Data) { Name = "Decoded picture" };
         }
-        catch (Exception e) when (e is InvalidOperationException or ArgumentException or IndexOutOfRangeException or OverflowException or EndOfStreamException or NotSupportedException or IOException)
+        catch (Exception e)
         {
-            error = "the picture is damaged (" + e.Message + ")";
+            // The decoder reports a damaged file with exceptions of many types, the plain one too.
+            error = "the picture is damaged (" + e.Message.Trim() + ")";
             return null;
         }
+    }
+
+    /// <summary>Starts decoding <paramref name="data"/> on a worker thread; a routine waits on the result.</summary>
+    public static PictureDecode DecodeAsync(byte[] data, ImageLimits limits)
+    {
+        ArgumentNullException.ThrowIfNull(data);
+        ArgumentNullException.ThrowIfNull(limits);
+        return PictureDecode.Start("picture", () => (TryDecode(data, limits, out var error), error));
+    }
+
+    /// <summary>Starts reading and decoding the file at <paramref name="path"/> on a worker thread.</summary>
+    public static PictureDecode DecodeFileAsync(string path, ImageLimits limits)
+    {
+        ArgumentNullException.ThrowIfNull(path);
+        ArgumentNullException.ThrowIfNull(limits);
+        return PictureDecode.Start(path, () => MediaFile.TryRead(path, limits, out var bytes, out var error)
+            ? (TryDecode(bytes, limits, out error), error)
+            : (null, error));
     }
 }
