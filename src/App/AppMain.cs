@@ -23,6 +23,8 @@ public static class AppMain
     {
         if (args.Length > 0 && args[0] == PrepareCatalogueCommand.Flag)
             return PrepareCatalogueCommand.Run(args);
+        if (args.Length > 0 && args[0] == BalanceWorker.Flag)
+            return BalanceWorker.Run(args, Console.In, Console.Out);
         var options = AppOptions.Parse(args, out var error);
         if (options is null)
         {
@@ -39,6 +41,8 @@ public static class AppMain
             return CheckSettingsCommand.Run(Console.Out);
         if (options.Simulate is not null)
             return SimulateCommand.Run(options, Console.Out, Console.Error);
+        if (options.Balance)
+            return BalanceCommand.Run(options, Console.Out, Console.Error, !Console.IsErrorRedirected);
 
         ScriptRunner? script = null;
         if (options.ScriptFile is not null)

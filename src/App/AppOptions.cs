@@ -23,6 +23,11 @@ public sealed record AppOptions
           --battle ARMIES    the armies of the BattleTest scene, e.g. "Soldiers:0x10,Elves:2x10 vs Orcs:1x20"
           --simulate ARMIES  fight that battle without a window as fast as possible, print the result, exit
           --seed N           the battle's seed (default 1; given, it also seeds every gameplay battle and level)
+          --balance          fight every unit type against every other at equal cost, headless on all cores,
+                             and write the win-rate matrix as "balance.csv" and "balance.png"
+          --units N          with --balance: each side gets N units' worth of coins of the dearer type (default 10)
+          --seeds K          with --balance: battles per pairing, sides swapped every other one (default 2)
+          --out DIR          with --balance: the folder the report is written to (default: the current folder)
           --offline          run without the product server (the game uses its shipped settings)
           --help             show this text
           --prepare-catalogue PATH [--icons DIR]   write the unit catalogue asset (and its pictures as PNG)
@@ -38,6 +43,18 @@ public sealed record AppOptions
     public string? Battle { get; init; }
     public string? Simulate { get; init; }
     public int Seed { get; init; } = 1;
+
+    /// <summary>True for <c>--balance</c>: the balance report instead of the game.</summary>
+    public bool Balance { get; init; }
+
+    /// <summary>The balance report's army size, in units of the dearer type of a pairing.</summary>
+    public int BalanceUnits { get; init; } = 10;
+
+    /// <summary>The balance report's battles per pairing.</summary>
+    public int BalanceSeeds { get; init; } = 2;
+
+    /// <summary>The balance report's folder (null: the current folder).</summary>
+    public string? BalanceOut { get; init; }
 
     /// <summary>True when the command line named a seed (a script then plays the same battles every run).</summary>
     public bool SeedGiven { get; init; }
@@ -82,6 +99,10 @@ public sealed record AppOptions
                     "--mode" => options with { Mode = ParseMode(Value()) },
                     "--level" => options with { Level = ParseLevel(Value()) },
                     "--window" => options with { Window = ParseWindow(Value()) },
+                    "--balance" => options with { Balance = true },
+                    "--units" => options with { BalanceUnits = ParseCount("--units", Value(), BalanceLimits.MaxUnits) },
+                    "--seeds" => options with { BalanceSeeds = ParseCount("--seeds", Value(), BalanceLimits.MaxSeeds) },
+                    "--out" => options with { BalanceOut = Value() },
                     _ => throw new FormatException($"Unknown option '{arg}'."),
                 };
             }
@@ -121,6 +142,11 @@ public sealed record AppOptions
             return (width, height);
         throw new FormatException($"--window needs a size such as 1920x1080 (320x240 to 7680x4320), not '{text}'.");
     }
+
+    private static int ParseCount(string flag, string text, int max) =>
+        int.TryParse(text, NumberStyles.None, CultureInfo.InvariantCulture, out var n) && n >= 1 && n <= max
+            ? n
+            : throw new FormatException($"{flag} needs a whole number from 1 to {max}, not '{text}'.");
 
     private static long ParseFrames(string text) =>
         long.TryParse(text, NumberStyles.None, CultureInfo.InvariantCulture, out var n) && n > 0
