@@ -64,12 +64,14 @@ public sealed class GameManager
         OnGameInitialized?.Invoke();
     }
 
-    /// <summary>Copies the project settings into the shared values and creates the fade system.</summary>
+    /// <summary>Copies the project settings into the shared values and creates the fade system and the mediation object.</summary>
     public void CreateGameObjects()
     {
         DravSettings.OverrideSharedData();
         if (FadeSystem.Instance is null)
             new GameObject("FadeSystem").AddComponent<FadeSystem>();
+        if (Plumora.Plumora.Instance is null)
+            new GameObject(Plumora.Plumora.ObjectName).AddComponent<Plumora.Plumora>();
     }
 
     /// <summary><see cref="GC"/> = the controller on the object tagged "GameController".</summary>

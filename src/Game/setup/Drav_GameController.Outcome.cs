@@ -3,6 +3,8 @@ using Skirmish.Engine.Core;
 using Skirmish.Engine.Routines;
 using Skirmish.Engine.UI;
 using VantorInteractive.Dravbase;
+using VantorInteractive.Plumora;
+using VantorInteractive.Shared;
 
 namespace Skirmish.Game.Setup;
 
@@ -57,9 +59,9 @@ public sealed partial class Drav_GameController
         {
             yield return new WaitForSeconds(GameLooseDelay);
             ShowCard(Interface.GameLose, won);
-            // TODO(ads): LevelFailedEvent(CurrentLevel) on the ads facade goes here when it exists.
+            AdsManager.LevelFailedEvent(CurrentLevel);
             yield return new WaitForSeconds(1f);
-            // TODO(ads): ShowAds(PlacementNames.LevelFailed) goes here when the ads facade exists.
+            AdsManager.ShowAds(PlacementNames.LevelFailed);
         }
         else
         {
@@ -76,9 +78,9 @@ public sealed partial class Drav_GameController
             {
                 ShowCard(Interface.SandboxWin, won);
             }
-            // TODO(ads): LevelCompletedEvent(CurrentLevel) on the ads facade goes here when it exists.
+            AdsManager.LevelCompletedEvent(CurrentLevel);
             yield return new WaitForSeconds(1f);
-            // TODO(ads): ShowAds(PlacementNames.LevelComplete) goes here when the ads facade exists.
+            AdsManager.ShowAds(PlacementNames.LevelComplete);
         }
         UpdateCurrency();
         yield return new WaitForSeconds(0.5f);

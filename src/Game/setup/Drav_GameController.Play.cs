@@ -3,6 +3,7 @@ using Skirmish.Engine.Tweening;
 using Skirmish.Engine.UI;
 using VantorInteractive.Dravbase;
 using VantorInteractive.Shared;
+using VantorInteractive.Plumora;
 
 namespace Skirmish.Game.Setup;
 
@@ -19,7 +20,8 @@ public sealed partial class Drav_GameController
         if (Interface.PauseScreen is null || Interface.PauseScreen.ActiveSelf || GM.CurrentGameState is GameState.GameWin or GameState.GameLoose)
             return;
         ButtonPressedSFX();
-        // TODO(ads): ShowAds(PlacementNames.PauseScreen) and ShowBanner(PlacementNames.MainMenu) go here when the ads facade exists.
+        AdsManager.ShowAds(PlacementNames.PauseScreen);
+        AdsManager.ShowBanner(PlacementNames.MainMenu);
         GM.CurrentGameState = GameState.GamePaused;
         Interface.PauseScreen.SetActive(true);
         Drav_SFXController.Instance?.BGAudioSource?.Pause();
@@ -30,7 +32,7 @@ public sealed partial class Drav_GameController
     {
         ApplyPlayTimeScale();
         ButtonPressedSFX();
-        // TODO(ads): HideBanner() on the ads facade goes here when it exists.
+        AdsManager.HideBanner();
         // A battle that ended while paused keeps its result.
         if (GM.CurrentGameState is not (GameState.GameWin or GameState.GameLoose))
             GM.CurrentGameState = GameState.GameResumed;

@@ -3,6 +3,7 @@ using Skirmish.Engine.Core;
 using Skirmish.Engine.Rendering;
 using Skirmish.Engine.UI;
 using VantorInteractive.Dravbase;
+using VantorInteractive.Plumora;
 
 namespace Skirmish.Game.Setup;
 
@@ -139,7 +140,7 @@ public sealed partial class Drav_GameController : Component
     protected override void Start()
     {
         PlayGameplayMusic();
-        // TODO(ads): SceneLoadEvent(CurrentScene) on the ads facade goes here when it exists.
+        AdsManager.SceneLoadEvent(CurrentScene.ToString());
     }
 
     protected override void Update()
@@ -165,7 +166,7 @@ public sealed partial class Drav_GameController : Component
     private void InitializeScene()
     {
         World.Clock.TimeScale = DravSettings.GetDefaultTimeScale();
-        // TODO(ads): HideBanner() on the ads facade goes here when it exists.
+        AdsManager.HideBanner();
         GM.CurrentGameState = GameState.None;
         CurrentScene = Scenes.GamePlay;
         PlayableLevels = Math.Max(1, DravSettings.GetPlayableLevels());
@@ -214,7 +215,7 @@ public sealed partial class Drav_GameController : Component
         }
 
         UpdateCurrency();
-        // TODO(ads): LevelStartEvent(CurrentLevel) on the ads facade goes here when it exists.
+        AdsManager.LevelStartEvent(CurrentLevel);
         BattleManagerUI.Instance?.GenerateUI();
         Recorder?.ReplayPlacements(this);
     }

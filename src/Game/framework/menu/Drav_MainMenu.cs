@@ -1,6 +1,7 @@
 using System.Globalization;
 using Skirmish.Engine.Core;
 using Skirmish.Engine.UI;
+using VantorInteractive.Plumora;
 using VantorInteractive.Shared;
 
 namespace VantorInteractive.Dravbase;
@@ -8,8 +9,9 @@ namespace VantorInteractive.Dravbase;
 /// <summary>
 /// The main menu: menu music, the gem balance and the current mode ("LEVEL 3" / "SANDBOX"), the
 /// panels sliding in, and the way on: Play (levels mode on the saved level), the mode select
-/// screen, level selection, info, settings, sharing, rating, links and the exit screen (also on
-/// the back key). Its public operations are what the buttons call.
+/// screen, level selection, info, settings, sharing, rating, links, the privacy choices, a rewarded
+/// video for free gems and the exit screen (also on the back key). Its public operations are what
+/// the buttons call.
 /// </summary>
 public sealed partial class Drav_MainMenu : Component
 {
@@ -66,6 +68,7 @@ public sealed partial class Drav_MainMenu : Component
             ButtonPressed();
             PlayBtn?.SetTrigger(PlayButtonAnimation.CloseButton);
             FadeSystem.Instance?.LoadScene(null, ModeSelectScreen);
+            Invoke(HideVideo, StepDelay);
             return;
         }
         if (StartLoadNextScene)
@@ -127,6 +130,7 @@ public sealed partial class Drav_MainMenu : Component
         ButtonPressed();
         PlayBtn?.SetTrigger(PlayButtonAnimation.CloseButton);
         FadeSystem.Instance?.LoadScene(null, ModeSelectScreen);
+        Invoke(HideVideo, StepDelay);
     }
 
     public void CloseModeSelectScreen()
@@ -134,6 +138,8 @@ public sealed partial class Drav_MainMenu : Component
         ButtonPressed();
         FadeSystem.Instance?.LoadScene(ModeSelectScreen, null);
         Invoke(OpenPlayButton, StepDelay);
+        Invoke(ShowVideo, StepDelay);
+        AdsManager.ShowAds(PlacementNames.MainMenu);
     }
 
     /// <summary>The gem balance as the save data holds it.</summary>
@@ -149,6 +155,8 @@ public sealed partial class Drav_MainMenu : Component
         subscribedTo = manager;
         manager.OnGameInitialized += InitializeController;
         manager.InitializeGame();
+        InitializeAds();
+        SubscribeAds();
     }
 
     protected override void Start()
@@ -158,6 +166,7 @@ public sealed partial class Drav_MainMenu : Component
             sound.BGAudioSource?.UnPause();
             sound.PlayMusicLoop(SoundType.MenusMusic);
         }
+        SelectionCommon.ReportSceneLoad(CurrentScene);
         ExitScreenActive = false;
         var manager = GameManager.Instance;
         manager.CurrentGameMode = GameMode.LevelMode;
@@ -181,9 +190,17 @@ public sealed partial class Drav_MainMenu : Component
         Invoke(MovePanels, StepDelay);
     }
 
-    protected override void Update() => HandleBackKey();
+    protected override void Update()
+    {
+        UpdatePrivacyButton();
+        HandleBackKey();
+    }
 
-    protected override void OnDestroy() => Unsubscribe();
+    protected override void OnDestroy()
+    {
+        Unsubscribe();
+        LeaveAds();
+    }
 
     private static string LevelText(int level) => "LEVEL " + level.ToString(CultureInfo.InvariantCulture);
 
@@ -208,6 +225,7 @@ public sealed partial class Drav_MainMenu : Component
         MainMenuUI.RewardVideoPanel?.SetActive(false);
         MainMenuUI.RewardVideoButton?.SetActive(false);
         UpdateGems();
+        StartRewardChecks();
     }
 
     // "Not Fetched" (or any text with "Not") means the link was never set; a platform without the link has none at all.

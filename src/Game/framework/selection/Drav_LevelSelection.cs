@@ -3,6 +3,7 @@ using System.Numerics;
 using Skirmish.Engine.Core;
 using Skirmish.Engine.UI;
 using Skirmish.Game.Scenes;
+using VantorInteractive.Plumora;
 using VantorInteractive.Shared;
 
 namespace VantorInteractive.Dravbase;
@@ -115,9 +116,14 @@ public sealed partial class Drav_LevelSelection : Component
         var manager = GameManager.Instance;
         manager.OnGameInitialized += InitializeController;
         manager.InitializeGame();
+        AdsManager.ShowAds(PlacementNames.LevelSelection);
     }
 
-    protected override void Start() => SelectionCommon.StartMenuMusic();
+    protected override void Start()
+    {
+        SelectionCommon.StartMenuMusic();
+        SelectionCommon.ReportSceneLoad(CurrentScene);
+    }
 
     protected override void Update()
     {

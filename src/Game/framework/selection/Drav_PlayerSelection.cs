@@ -3,6 +3,7 @@ using Skirmish.Engine.Core;
 using Skirmish.Engine.Input;
 using Skirmish.Engine.UI;
 using Skirmish.Game.Scenes;
+using VantorInteractive.Plumora;
 using VantorInteractive.Shared;
 
 namespace VantorInteractive.Dravbase;
@@ -97,9 +98,14 @@ public sealed partial class Drav_PlayerSelection : Component
         var manager = GameManager.Instance;
         manager.OnGameInitialized += InitializeController;
         manager.InitializeGame();
+        AdsManager.ShowAds(PlacementNames.PlayerSelection);
     }
 
-    protected override void Start() => SelectionCommon.StartMenuMusic();
+    protected override void Start()
+    {
+        SelectionCommon.StartMenuMusic();
+        SelectionCommon.ReportSceneLoad(CurrentScene);
+    }
 
     protected override void Update()
     {

@@ -1,8 +1,9 @@
+using VantorInteractive.Plumora;
 using VantorInteractive.Shared;
 
 namespace VantorInteractive.Dravbase;
 
-/// <summary>What both selection screens do alike: the button sound, the menu music and a scene change behind the fade.</summary>
+/// <summary>What the menu screens do alike: the button sound, the menu music, the scene report and a scene change behind the fade.</summary>
 internal static class SelectionCommon
 {
     public static void PlayButtonSound()
@@ -15,6 +16,13 @@ internal static class SelectionCommon
     }
 
     public static void StartMenuMusic() => Drav_SFXController.Instance?.PlayMusicLoop(SoundType.MenusMusic);
+
+    /// <summary>Reports the scene to analytics once the mediation is ready (the guard starts it otherwise).</summary>
+    public static void ReportSceneLoad(Scenes scene)
+    {
+        if (AdsManager.IsPMAvailable() && AdsManager.IsPMInitialized())
+            Plumora.Plumora.Instance!.SceneLoadEvent(scene.ToString());
+    }
 
     public static void LoadScene(Scenes scene, bool throughLoadingScreen = false)
     {

@@ -120,6 +120,7 @@ public sealed partial class Drav_Initializer : Component
         SharedUtils.ShowMessage_Drav("Project record fetched from server for Project ID: " + id + " - Platform: " + DravSettings.GetPlatform());
         DravSettings.OverrideSharedData();
         StartRoutine(FetchProjectPlacements());
+        Plumora.Plumora.Instance?.Initialize();
     }
 
     private IEnumerator FetchProjectPlacements()

@@ -4,6 +4,7 @@ using Skirmish.Engine.Core;
 using Skirmish.Engine.Routines;
 using Skirmish.Engine.Scenes;
 using Skirmish.Engine.UI;
+using VantorInteractive.Plumora;
 using VantorInteractive.Shared;
 
 namespace VantorInteractive.Dravbase;
@@ -57,6 +58,8 @@ public sealed class Drav_LoadingScreen : Component
     {
         InitializeController();
         StartRoutine(StartLevelLoad());
+        AdsManager.ShowAds(PlacementNames.LoadingScreen);
+        AdsManager.ShowCrosspromoNativeAd();
     }
 
     protected override void Update()
@@ -127,6 +130,7 @@ public sealed class Drav_LoadingScreen : Component
             sound.Initialized = false;
             sound.StartRoutine(sound.FadeSwitchAudio(sound.SoundFadeDuration, Drav_SFXController.FadeType.Out, sound.GamePlayMusic));
         }
+        AdsManager.HideBanner();
         if (ActivationDelay > 0f)
             yield return new WaitForSeconds(ActivationDelay);
         if (Async is null)

@@ -27,6 +27,7 @@ public static class MainMenuScene
     private static readonly Vector2 LeftMiddle = new(0f, 0.5f);
     private static readonly Vector2 RightMiddle = new(1f, 0.5f);
     private static readonly Vector2 BottomLeftCorner = Vector2.Zero;
+    private static readonly Vector2 BottomRightCorner = new(1f, 0f);
 
     /// <summary>
     /// What the menu's first build would otherwise make on the spot, as steps another scene can
@@ -64,6 +65,12 @@ public static class MainMenuScene
         var reset = Widgets.SecondaryButton("ResetButton", canvas, BottomLeftCorner, new Vector2(Margin + 100f, Margin + 22f), new Vector2(200f, 44f), "Reset progress");
         reset.OnClick.AddListener(menu.ConfirmResetGame);
         ui.Reset = reset.GameObject;
+
+        // Shown by the menu once there is a consent dialogue to show again.
+        var privacy = Widgets.SecondaryButton("PrivacyButton", canvas, BottomRightCorner, new Vector2(-(Margin + 100f), Margin + 22f), new Vector2(200f, 44f), "Privacy choices");
+        privacy.OnClick.AddListener(menu.PrivacyDialogue);
+        privacy.GameObject.SetActive(false);
+        menu.PrivacyButton = privacy.GameObject;
 
         var product = World.Current.Platform.Application;
         var mode = MenuScreens.BuildModeSelect();
@@ -167,11 +174,12 @@ public static class MainMenuScene
         menu.BottomCenter = panel.GetComponent<RectTransform>();
     }
 
-    // The video reward and its panel come with the ads; until then they wait hidden.
+    // The rewarded-video button waits hidden until a video is ready; its panel tells what it paid.
     private static void BuildReward(Canvas canvas, Drav_MainMenu menu, Drav_MainMenu.MainMenu_UI ui)
     {
         var top = Rect("TopCenter", canvas, Top, Bottom, new Vector2(0f, -(64f + Margin)), new Vector2(300f, 64f));
         var watch = Widgets.PrimaryButton("RewardVideoButton", top, Center, Vector2.Zero, new Vector2(300f, 64f), "Free gems");
+        watch.OnClick.AddListener(menu.WatchRewardedVideo);
         watch.GameObject.SetActive(false);
         ui.RewardVideoButton = watch.GameObject;
         menu.TopCenter = top;
