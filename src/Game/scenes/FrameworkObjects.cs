@@ -10,8 +10,8 @@ namespace Skirmish.Game.Scenes;
 
 /// <summary>
 /// The long-lived framework objects every scene may need: the interface animator, the sound
-/// controller with its clips, sources and mixer groups, the settings panel on its own canvas,
-/// and the collection after each scene change. The splash screen makes them; a scene started
+/// controller with its clips, sources and mixer groups, the settings panel and the store on
+/// their own canvases, and the collection after each scene change. The splash screen makes them; a scene started
 /// on its own makes them too. Each is made only when missing, and all survive scene loads.
 /// </summary>
 public static class FrameworkObjects
@@ -29,6 +29,8 @@ public static class FrameworkObjects
             BuildSoundController();
         if (Drav_GameSettings.Instance is null)
             SettingsPanelTemplate.Build();
+        if (Drav_StoreManager.Instance is null)
+            Store.StorePanelTemplate.Build();
         if (SceneChangeCollection.Instance is null)
             new GameObject("Scene Change Collection").AddComponent<SceneChangeCollection>();
     }

@@ -1,4 +1,5 @@
 using Skirmish.Game.Scenes;
+using VantorInteractive.Shared;
 
 namespace VantorInteractive.Dravbase;
 
@@ -22,6 +23,18 @@ public sealed partial class Drav_MainMenu
     {
         ButtonPressed();
         Drav_GameSettings.Instance?.OpenSettings(false);
+    }
+
+    /// <summary>The store, without stopping time; without a store only a log line.</summary>
+    public void OpenGameStore()
+    {
+        ButtonPressed();
+        if (Drav_StoreManager.Instance is not { } store)
+        {
+            SharedUtils.ShowMessage_Drav("Drav_StoreManager is not present in the scene or it is disabled: OpenGameStore()");
+            return;
+        }
+        store.OpenStore(false);
     }
 
     public void OpenExitScreen()
@@ -62,7 +75,7 @@ public sealed partial class Drav_MainMenu
         if (!Dialog.BackPressed || StartLoadNextScene || FadeSystem.Instance is { IsBusy: true })
             return;
         // The panel's own state, not its object's: the object stays active while the panel fades out.
-        if (Drav_GameSettings.Instance?.TakesBackKey == true)
+        if (Drav_GameSettings.Instance?.TakesBackKey == true || Drav_StoreManager.Instance?.TakesBackKey == true)
             return;
         if (ModeSelectScreen is { ActiveSelf: true })
         {

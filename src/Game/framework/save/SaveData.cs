@@ -1,4 +1,5 @@
 using System.Diagnostics.CodeAnalysis;
+using System.Text.Json.Serialization;
 using Skirmish.Engine.Core;
 
 namespace VantorInteractive.Dravbase;
@@ -37,6 +38,13 @@ public sealed class SaveData
 
     public int VantorAdsCounter = 0;
     public int VantorAdsConditionalCounter = 0;
+
+    /// <summary>
+    /// What the store has given, item by item. Null (and left out of the file) until the first
+    /// purchase, so a save written before the store existed still passes its check.
+    /// </summary>
+    [JsonIgnore(Condition = JsonIgnoreCondition.WhenWritingNull)]
+    public List<OwnedItem>? StoreItems;
 
     /// <summary>Digest of everything above except the three settings; null until first saved.</summary>
     public string? hashOfSaveData;
@@ -100,7 +108,7 @@ public sealed class SaveData
     public SaveData SaveObjectCreator()
     {
         var live = Instance;
-        return new SaveData(
+        var copy = new SaveData(
             live.FirstRun,
             live.Level,
             live.Gems,
@@ -111,6 +119,9 @@ public sealed class SaveData
             live.LevelsData,
             live.VantorAdsCounter,
             live.VantorAdsConditionalCounter);
+        // The inventory is covered too, but only once it holds something: an older save's digest stays valid.
+        copy.StoreItems = live.StoreItems is { Count: > 0 } ? live.StoreItems : null;
+        return copy;
     }
 
     /// <summary>Adds gems (negative to pay); a balance of 0 or less becomes 0. Saves.</summary>

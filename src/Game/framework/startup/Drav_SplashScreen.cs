@@ -70,6 +70,7 @@ public sealed class Drav_SplashScreen : Component
     {
         Drav_SFXController.Instance?.LoadDefaultVolumes();
         Drav_GameSettings.Instance?.LoadStoredValues();
+        Drav_StoreManager.Instance?.Initialize();
         StartRoutine(StartGame());
         Unsubscribe();
         CompletePlayerRecords(SaveData.Instance, DravSettings.GetTotalPlayers());

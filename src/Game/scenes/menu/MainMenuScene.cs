@@ -11,7 +11,7 @@ namespace Skirmish.Game.Scenes.Menu;
 
 /// <summary>
 /// The main menu: the battlefield drifting behind, the title and the current mode top left, the
-/// gems top right, the column of large buttons on the right (Play, Mode, Levels, Settings), the
+/// gems top right, the column of large buttons on the right (Play, Mode, Levels, Store, Settings), the
 /// row of round ones at the bottom (share, rate, more games, the three social pages, info), and
 /// the mode, info and exit screens, hidden until asked for.
 /// </summary>
@@ -119,8 +119,7 @@ public static class MainMenuScene
 
     private static void BuildColumn(Canvas canvas, Drav_MainMenu menu, Drav_MainMenu.MainMenu_UI ui)
     {
-        // Four buttons: the store's place is added when it comes.
-        var size = new Vector2(ColumnWidth + 32f, 88f + (3f * 64f) + (3f * 14f) + 32f);
+        var size = new Vector2(ColumnWidth + 32f, 88f + (4f * 64f) + (4f * 14f) + 32f);
         var panel = Widgets.Card("CenterRight", canvas, RightMiddle, LeftMiddle, new Vector2(-(size.X + Margin), -10f), size);
         var buttonSize = new Vector2(ColumnWidth, 64f);
         var y = (size.Y / 2f) - 16f;
@@ -140,11 +139,10 @@ public static class MainMenuScene
         menu.PlayBtn = animation;
         Next("ModeButton", "MODE", 64f, primary: false).OnClick.AddListener(menu.OpenModeSelectScreen);
         Next("LevelsButton", "LEVELS", 64f, primary: false).OnClick.AddListener(menu.OpenLevelSelection);
-        Next("SettingsButton", "SETTINGS", 64f, primary: false).OnClick.AddListener(menu.OpenSettingsScreen);
-        // The store arrives with its own screen; until then its button waits hidden.
         var store = Next("StoreButton", "STORE", 64f, primary: false);
-        store.GameObject.SetActive(false);
+        store.OnClick.AddListener(menu.OpenGameStore);
         ui.GameStore = store.GameObject;
+        Next("SettingsButton", "SETTINGS", 64f, primary: false).OnClick.AddListener(menu.OpenSettingsScreen);
         menu.CenterRight = panel.GetComponent<RectTransform>();
     }
 
