@@ -35,9 +35,9 @@ public sealed class MainMenuTests : IDisposable
         Assert.Equal("42", launch.LabelOf("GemsText").Text);
         Assert.True(menu.PlayBtn.IsOpen);
         Assert.Equal(placed, new[] { menu.UpperLeft!, menu.UpperRight!, menu.CenterRight!, menu.BottomCenter!, menu.TopCenter! }.Select(p => p.AnchoredPosition));
-        foreach (var hidden in new[] { "ExitScreen", "ModeSelectScreen", "InfoScreen", "RewardVideoButton", "RewardVideoPanel", "StoreButton" })
+        foreach (var hidden in new[] { "ExitScreen", "ModeSelectScreen", "InfoScreen", "RewardVideoButton", "RewardVideoPanel" })
             Assert.False(launch.Shown(hidden), hidden);
-        foreach (var shown in new[] { "PlayButton", "ModeButton", "LevelsButton", "SettingsButton", "ShareButton", "RateButton", "MoreGamesButton", "FacebookButton", "InstagramButton", "YoutubeButton", "InfoButton", "ResetButton" })
+        foreach (var shown in new[] { "PlayButton", "ModeButton", "LevelsButton", "StoreButton", "SettingsButton", "ShareButton", "RateButton", "MoreGamesButton", "FacebookButton", "InstagramButton", "YoutubeButton", "InfoButton", "ResetButton" })
             Assert.True(launch.Shown(shown), shown);
     }
 
