@@ -25,4 +25,7 @@ public sealed class PlatformServices
 
     /// <summary>The ad-mediation service: banners, interstitials and rewarded videos from the ad network.</summary>
     public AdMediationSdk AdMediation { get; } = new();
+
+    /// <summary>Reminder notifications shown on the desktop, kept in the data folder between runs.</summary>
+    public Notifications.LocalNotifications Notifications { get; } = new();
 }

@@ -87,6 +87,7 @@ public static class MainMenuScene
         ui.ExitScreen = exit.Root;
 
         holder.SetActive(true);
+        NotificationManagerTemplate.EnsureCreated();
     }
 
     private static void BuildTitle(Canvas canvas, Drav_MainMenu menu, Drav_MainMenu.MainMenu_UI ui)
