@@ -4,7 +4,8 @@ namespace Skirmish.Engine.Platform;
 
 /// <summary>
 /// The operating system's services as the game sees them: the application's identity and
-/// quitting, links opened in the browser, the clipboard, graphics quality levels, the frame pace and the ad-mediation service.
+/// quitting, links opened in the browser, the clipboard, graphics quality levels, the frame pace,
+/// the ad-mediation service and reminder notifications.
 /// </summary>
 public sealed class PlatformServices
 {
