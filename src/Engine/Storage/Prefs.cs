@@ -7,8 +7,10 @@ namespace Skirmish.Engine.Storage;
 
 /// <summary>
 /// Stored key-value settings: whole numbers, decimals and texts by key, one type per key.
-/// Changes live in memory until <see cref="Save"/> writes them all to one JSON file.
-/// A broken or unreadable file is logged and read as empty.
+/// Every change is written through at once (the whole file, by a safe write), so a crash or a
+/// kill right after a setting was stored cannot lose it. A write that fails is logged and tried
+/// again by the next change or <see cref="Save"/>. A broken or unreadable file is logged and
+/// read as empty.
 /// </summary>
 public sealed class Prefs
 {
@@ -45,7 +47,7 @@ public sealed class Prefs
     public void DeleteKey(string key)
     {
         if (values.Remove(key))
-            dirty = true;
+            Changed();
     }
 
     public void DeleteAll()
@@ -53,10 +55,13 @@ public sealed class Prefs
         if (values.Count == 0)
             return;
         values.Clear();
-        dirty = true;
+        Changed();
     }
 
-    /// <summary>Writes the settings to disk if anything changed; a failed write is logged and kept for the next try.</summary>
+    /// <summary>True while a change could not be written (the disk was full or read-only) and waits for the next try.</summary>
+    public bool HasUnsavedChanges => dirty;
+
+    /// <summary>Writes the settings to disk if a change has not reached it yet; a failed write is logged and kept for the next try.</summary>
     public void Save()
     {
         if (!dirty)
@@ -78,7 +83,13 @@ public sealed class Prefs
         if (values.TryGetValue(key, out var old) && old.Equals(value))
             return;
         values[key] = value;
+        Changed();
+    }
+
+    private void Changed()
+    {
         dirty = true;
+        Save();
     }
 
     // Grouped by type so a value reads back as the type it was stored with.

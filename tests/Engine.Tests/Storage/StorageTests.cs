@@ -96,19 +96,21 @@ public sealed class StorageTests : IDisposable
     }
 
     [Fact]
-    public void Prefs_keep_one_typed_value_per_key_and_persist_only_on_save()
+    public void Prefs_keep_one_typed_value_per_key_and_are_on_disk_the_moment_they_change()
     {
         var prefs = new PersistentStorage(folder).Prefs;
         prefs.SetInt("ConsentGiven", 1);
+
+        // No save, no exit: a second reader (the next run after a crash) sees it already.
+        Assert.Equal(1, new PersistentStorage(folder).Prefs.GetInt("ConsentGiven"));
+
         prefs.SetFloat("Volume", 0.25f);
         prefs.SetString("Name", "Ann \"the\" <b>bold</b>");
         prefs.SetInt("Gone", 5);
         prefs.DeleteKey("Gone");
-        Assert.False(new PersistentStorage(folder).Prefs.HasKey("ConsentGiven"));
-
-        prefs.Save();
         var reread = new PersistentStorage(folder).Prefs;
 
+        Assert.False(prefs.HasUnsavedChanges);
         Assert.Equal(1, reread.GetInt("ConsentGiven"));
         Assert.Equal(0.25f, reread.GetFloat("Volume"));
         Assert.Equal("Ann \"the\" <b>bold</b>", reread.GetString("Name"));
@@ -121,8 +123,26 @@ public sealed class StorageTests : IDisposable
         reread.SetString("ConsentGiven", "yes");
         Assert.Equal(0, reread.GetInt("ConsentGiven"));
         reread.DeleteAll();
-        reread.Save();
         Assert.False(new PersistentStorage(folder).Prefs.HasKey("Name"));
+    }
+
+    [Fact]
+    public void Prefs_write_that_fails_is_logged_kept_and_written_by_the_next_try()
+    {
+        var prefs = new PersistentStorage(folder).Prefs;
+        prefs.SetInt("a", 1);
+        // A folder where the file should be makes the rename fail.
+        File.Delete(prefs.FilePath);
+        Directory.CreateDirectory(prefs.FilePath);
+
+        prefs.SetInt("ConsentGiven", 1);
+
+        Assert.True(prefs.HasUnsavedChanges);
+        Assert.Contains(lines, l => l.Level == LogLevel.Error && l.Message.StartsWith("Settings could not be saved", StringComparison.Ordinal));
+        Directory.Delete(prefs.FilePath);
+        prefs.Save();
+        Assert.False(prefs.HasUnsavedChanges);
+        Assert.Equal(1, new PersistentStorage(folder).Prefs.GetInt("ConsentGiven"));
     }
 
     [Theory]
@@ -143,7 +163,6 @@ public sealed class StorageTests : IDisposable
         Assert.False(prefs.HasKey("a"));
         Assert.Contains(lines, l => l.Level == LogLevel.Warning && l.Message.Contains("broken", StringComparison.Ordinal));
         prefs.SetInt("a", 2);
-        prefs.Save();
         Assert.Equal(2, new PersistentStorage(folder).Prefs.GetInt("a"));
     }
 }
