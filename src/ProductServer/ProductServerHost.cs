@@ -5,6 +5,7 @@ using Microsoft.AspNetCore.Hosting;
 using Microsoft.AspNetCore.Hosting.Server;
 using Microsoft.AspNetCore.Hosting.Server.Features;
 using Microsoft.Extensions.DependencyInjection;
+using Skirmish.ProductServer.Analytics;
 using Skirmish.ProductServer.Creatives;
 using Skirmish.ProductServer.Data;
 using Skirmish.ProductServer.Endpoints;
@@ -20,9 +21,10 @@ public sealed class ProductServerHost : IAsyncDisposable
 {
     private readonly WebApplication app;
 
-    private ProductServerHost(WebApplication app, Uri baseAddress, FaultBoard faults, ServerData data, TimeSpan startTime)
+    private ProductServerHost(WebApplication app, Uri baseAddress, FaultBoard faults, ServerData data, TimeSpan startTime, AnalyticsCollector analytics)
     {
         this.app = app;
+        Analytics = analytics;
         BaseAddress = baseAddress;
         Faults = faults;
         Data = data;
@@ -34,6 +36,9 @@ public sealed class ProductServerHost : IAsyncDisposable
 
     /// <summary>The faults in force; tests switch them here, makers through the data file or the admin call.</summary>
     public FaultBoard Faults { get; }
+
+    /// <summary>The analytics collector: the events it took, and a way to forget them.</summary>
+    public AnalyticsCollector Analytics { get; }
 
     /// <summary>The data the server answers from.</summary>
     public ServerData Data { get; }
@@ -87,7 +92,7 @@ public sealed class ProductServerHost : IAsyncDisposable
             var address = app.Services.GetRequiredService<IServer>().Features.Get<IServerAddressesFeature>()!.Addresses.First();
             var baseAddress = new Uri(address.TrimEnd('/') + "/");
             pipeline.BaseAddress = baseAddress;
-            return new ProductServerHost(app, baseAddress, faults, data, clock.Elapsed);
+            return new ProductServerHost(app, baseAddress, faults, data, clock.Elapsed, pipeline.Analytics);
         }
         catch
         {

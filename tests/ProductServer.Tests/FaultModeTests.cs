@@ -205,6 +205,11 @@ public sealed class FaultModeTests : IClassFixture<ServerFixture>, IDisposable
             var (s, b, _) = await server.GetBytesAsync(endpoint);
             return (s, b);
         }
+        if (endpoint == Skirmish.ProductServer.Analytics.AnalyticsCollector.Prefix)
+        {
+            var (s, b, _) = await server.GetBytesAsync(Skirmish.ProductServer.Analytics.AnalyticsCollector.EventsPath);
+            return (s, b);
+        }
         var fields = endpoint == Routes.CrossPromoLinks
             ? GameRequests.CrossPromoLinks([2001, 2002])
             : GameRequests.AllPosts().Single(p => p.Path == endpoint).Fields;

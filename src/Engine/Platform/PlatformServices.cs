@@ -1,5 +1,7 @@
 using Skirmish.Engine.Platform.AdMediation;
 
+using Skirmish.Engine.Platform.Analytics;
+
 namespace Skirmish.Engine.Platform;
 
 /// <summary>
@@ -23,6 +25,9 @@ public sealed class PlatformServices
 
     /// <summary>The frame rate the backend paces frames to.</summary>
     public FramePacing FramePacing { get; } = new();
+
+    /// <summary>The game-analytics client: events queued on disk and sent to the collector in batches.</summary>
+    public AnalyticsClient Analytics { get; } = new();
 
     /// <summary>The ad-mediation service: banners, interstitials and rewarded videos from the ad network.</summary>
     public AdMediationSdk AdMediation { get; } = new();

@@ -184,7 +184,7 @@ internal sealed class ProductEndpoints
     public Answer RegionCheck(ServerRequest request) => Answer.Json(JsonLine.Write(w =>
     {
         w.WriteStartObject();
-        w.WriteBoolean("is_request_in_eea_or_unknown", catalog.Data.Region.InEea);
+        w.WriteBoolean("is_request_in_eea_or_unknown", request.Fault.Mode == FaultMode.RegionFlips ? catalog.Data.Region.AnswerAndFlip() : catalog.Data.Region.InEea);
         w.WriteEndObject();
     }));
 

@@ -2,6 +2,7 @@ using System.Diagnostics;
 using System.Text.Json;
 using Microsoft.AspNetCore.Http;
 using Microsoft.Extensions.Primitives;
+using Skirmish.ProductServer.Analytics;
 using Skirmish.ProductServer.Creatives;
 using Skirmish.ProductServer.Data;
 using Skirmish.ProductServer.Faults;
@@ -45,7 +46,11 @@ internal sealed class RequestPipeline
         this.creatives = creatives;
         this.faults = faults;
         this.log = log;
+        Analytics = new AnalyticsCollector(AnalyticsKeys.From(catalog.Data));
     }
+
+    /// <summary>The analytics collector's route group.</summary>
+    public AnalyticsCollector Analytics { get; }
 
     /// <summary>The root address answers name; set once the server knows its port.</summary>
     public Uri BaseAddress { get; set; } = new("http://127.0.0.1/");
@@ -63,6 +68,10 @@ internal sealed class RequestPipeline
             if (path == Routes.AdminFaults)
             {
                 answer = await AdminAsync(context);
+            }
+            else if (path.StartsWith(AnalyticsCollector.Prefix, StringComparison.Ordinal))
+            {
+                answer = await Analytics.HandleAsync(context, path, faults.Get(AnalyticsCollector.Prefix));
             }
             else
             {

@@ -23,6 +23,6 @@ public static class Routes
     public static readonly IReadOnlyList<string> FaultKeys =
     [
         ProjectRecord, AdPlacements, MediationIds, PrivacyLinks, BaseUrls, CrossPromoProjects, CrossPromoLinks,
-        Creatives, RegionCheck, Probe,
+        Creatives, RegionCheck, Probe, Analytics.AnalyticsCollector.Prefix,
     ];
 }

@@ -52,6 +52,8 @@ public sealed class FaultBoard
             return $"DelayMs must be between 0 and {MaxDelayMs}.";
         if (fault.Mode == FaultMode.HostileLinks && endpoint != Routes.CrossPromoLinks)
             return $"HostileLinks only applies to {Routes.CrossPromoLinks}.";
+        if (fault.Mode == FaultMode.RegionFlips && endpoint != Routes.RegionCheck)
+            return $"RegionFlips only applies to {Routes.RegionCheck}.";
         if (fault.Links.Count > 0 && fault.Mode != FaultMode.HostileLinks)
             return "Links are only used with HostileLinks.";
         return null;

@@ -16,4 +16,7 @@ public enum FaultMode
 
     /// <summary>Cross-promotion links only: every file link tries to leave the client's cache folder.</summary>
     HostileLinks,
+
+    /// <summary>Region check only: each answer is the opposite of the one before, so the region changes while the server runs.</summary>
+    RegionFlips,
 }
