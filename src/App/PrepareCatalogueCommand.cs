@@ -1,9 +1,6 @@
-using System.Buffers.Binary;
 using System.Globalization;
-using System.IO.Compression;
-using System.Text;
 using Skirmish.Engine.Core;
-using Skirmish.Engine.Rendering;
+using Skirmish.Engine.Media;
 using Skirmish.Engine.Storage;
 using Skirmish.Game.Battle;
 using Skirmish.Game.Battle.Catalogue;
@@ -86,71 +83,15 @@ public static class PrepareCatalogueCommand
             for (var j = 0; j < category.UnitCount; j++)
             {
                 if (category.GetUnit(j).ColoredSprite is { } icon)
-                    SafeFile.WriteAllBytes(Path.Combine(folder, $"{name}-{j}-{FileName(category.GetUnit(j).Name)}.png"), Png(icon.Texture));
+                    SafeFile.WriteAllBytes(Path.Combine(folder, $"{name}-{j}-{FileName(category.GetUnit(j).Name)}.png"), PngWriter.Encode(icon.Texture));
             }
             if (category.SelectSprite is { } selected)
-                SafeFile.WriteAllBytes(Path.Combine(folder, $"{name}-badge-selected.png"), Png(selected.Texture));
+                SafeFile.WriteAllBytes(Path.Combine(folder, $"{name}-badge-selected.png"), PngWriter.Encode(selected.Texture));
             if (category.UnSelectSprite is { } unselected)
-                SafeFile.WriteAllBytes(Path.Combine(folder, $"{name}-badge.png"), Png(unselected.Texture));
+                SafeFile.WriteAllBytes(Path.Combine(folder, $"{name}-badge.png"), PngWriter.Encode(unselected.Texture));
         }
         Log.Info($"Pictures written to {folder}.");
     }
 
     private static string FileName(string name) => new([.. name.Select(c => char.IsLetterOrDigit(c) ? c : '_')]);
-
-    /// <summary>An 8-bit RGBA PNG of the texture.</summary>
-    private static byte[] Png(Texture texture)
-    {
-        var raw = new MemoryStream();
-        var row = texture.Width * 4;
-        for (var y = 0; y < texture.Height; y++)
-        {
-            raw.WriteByte(0);
-            raw.Write(texture.Pixels, y * row, row);
-        }
-        var packed = new MemoryStream();
-        using (var zlib = new ZLibStream(packed, CompressionLevel.Optimal, leaveOpen: true))
-            zlib.Write(raw.GetBuffer(), 0, (int)raw.Length);
-
-        var file = new MemoryStream();
-        file.Write([0x89, 0x50, 0x4E, 0x47, 0x0D, 0x0A, 0x1A, 0x0A]);
-        var header = new byte[13];
-        BinaryPrimitives.WriteInt32BigEndian(header, texture.Width);
-        BinaryPrimitives.WriteInt32BigEndian(header.AsSpan(4), texture.Height);
-        header[8] = 8;
-        header[9] = 6;
-        Chunk(file, "IHDR", header);
-        Chunk(file, "IDAT", packed.ToArray());
-        Chunk(file, "IEND", []);
-        return file.ToArray();
-    }
-
-    private static void Chunk(Stream stream, string type, byte[] data)
-    {
-        Span<byte> length = stackalloc byte[4];
-        BinaryPrimitives.WriteInt32BigEndian(length, data.Length);
-        stream.Write(length);
-        var typeBytes = Encoding.ASCII.GetBytes(type);
-        stream.Write(typeBytes);
-        stream.Write(data);
-        var crc = Crc32(typeBytes, data);
-        Span<byte> crcBytes = stackalloc byte[4];
-        BinaryPrimitives.WriteUInt32BigEndian(crcBytes, crc);
-        stream.Write(crcBytes);
-    }
-
-    private static uint Crc32(byte[] type, byte[] data)
-    {
-        var crc = 0xFFFFFFFFu;
-        foreach (var part in new[] { type, data })
-        {
-            foreach (var b in part)
-            {
-                crc ^= b;
-                for (var k = 0; k < 8; k++)
-                    crc = (crc & 1) != 0 ? (crc >> 1) ^ 0xEDB88320u : crc >> 1;
-            }
-        }
-        return ~crc;
-    }
 }

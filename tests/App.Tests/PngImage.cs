@@ -1,3 +1,4 @@
+using Skirmish.Engine.Rendering;
 using Skirmish.ProductServer.Tests;
 
 namespace Skirmish.App.Tests;
@@ -5,17 +6,17 @@ namespace Skirmish.App.Tests;
 /// <summary>A screenshot read back: pixels by position and a count of its colours.</summary>
 public sealed class PngImage
 {
-    private readonly PngDecoder png;
+    private readonly Texture picture;
 
-    private PngImage(PngDecoder png) => this.png = png;
+    private PngImage(Texture picture) => this.picture = picture;
 
-    public int Width => png.Width;
-    public int Height => png.Height;
+    public int Width => picture.Width;
+    public int Height => picture.Height;
 
     public (byte R, byte G, byte B) Pixel(int x, int y)
     {
-        var (r, g, b, _) = png.Pixel(x, y);
-        return (r, g, b);
+        var i = ((y * Width) + x) * 4;
+        return (picture.Pixels[i], picture.Pixels[i + 1], picture.Pixels[i + 2]);
     }
 
     /// <summary>Number of distinct colours in a rectangle of the picture (all of it by default).</summary>
@@ -35,5 +36,5 @@ public sealed class PngImage
         return seen.Count;
     }
 
-    public static PngImage Load(string path) => new(PngDecoder.Decode(File.ReadAllBytes(path)));
+    public static PngImage Load(string path) => new(PictureReader.Still(File.ReadAllBytes(path)));
 }

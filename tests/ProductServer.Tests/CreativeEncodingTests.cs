@@ -1,4 +1,3 @@
-using System.Text;
 using Skirmish.ProductServer.Creatives;
 using Skirmish.ProductServer.Data;
 
@@ -7,13 +6,6 @@ namespace Skirmish.ProductServer.Tests;
 /// <summary>The picture encoders write files that read back to the same pixels.</summary>
 public sealed class CreativeEncodingTests
 {
-    [Fact]
-    public void Crc32_gives_the_standard_check_value()
-    {
-        Assert.Equal(0xCBF43926u, Crc32.Compute(Encoding.ASCII.GetBytes("123456789")));
-        Assert.Equal(0u, Crc32.Compute([]));
-    }
-
     [Fact]
     public void Png_reads_back_to_the_same_pixels_with_transparency()
     {
@@ -25,11 +17,11 @@ public sealed class CreativeEncodingTests
         for (var i = 0; i < 60; i++)
             canvas.FillRect(random.Next(37), 12 + random.Next(11), 1, 1, new Rgb((byte)random.Next(256), (byte)random.Next(256), (byte)random.Next(256)));
 
-        var png = PngDecoder.Decode(PngEncoder.Encode(canvas));
+        var png = PictureReader.Still(PngEncoder.Encode(canvas));
 
         Assert.Equal((37, 23), (png.Width, png.Height));
-        Assert.Equal(canvas.Rgba, png.Rgba);
-        Assert.Contains(png.Rgba.Where((_, i) => i % 4 == 3), a => a == 0);
+        Assert.Equal(canvas.Rgba, png.Pixels);
+        Assert.Contains(png.Pixels.Where((_, i) => i % 4 == 3), a => a == 0);
     }
 
     public static TheoryData<int, int, int> LzwCases() => new()
@@ -50,7 +42,8 @@ public sealed class CreativeEncodingTests
         for (var i = 0; i < length; i++)
             indices[i] = (byte)(random.Next(4) == 0 ? random.Next(colours) : (i > 0 ? indices[i - 1] : 0));
 
-        var decoded = GifDecoder.Decompress(GifEncoder.Compress(indices, minCodeSize), minCodeSize, length);
+        var clip = PictureReader.Video(GreyGif(indices, minCodeSize));
+        var decoded = clip.FramePixels(0).ToArray().Where((_, i) => i % 4 == 0);
 
         Assert.Equal(indices, decoded);
     }
@@ -67,14 +60,15 @@ public sealed class CreativeEncodingTests
             return canvas;
         }).ToList();
 
-        var gif = GifDecoder.Decode(GifEncoder.Encode(frames, 8));
+        var file = GifEncoder.Encode(frames, 8);
+        var gif = PictureReader.Video(file);
 
         Assert.Equal((50, 30), (gif.Width, gif.Height));
-        Assert.Equal(4, gif.Frames.Count);
-        Assert.All(gif.Delays, d => Assert.Equal(8, d));
-        Assert.True(gif.Loops);
+        Assert.Equal(4, gif.FrameCount);
+        Assert.All(Enumerable.Range(0, 4), f => Assert.Equal(0.08, gif.FrameDuration(f), 6));
+        Assert.True(Loops(file));
         for (var f = 0; f < frames.Count; f++)
-            Assert.Equal(RgbBytes(frames[f]), gif.Frames[f]);
+            Assert.Equal(frames[f].Rgba, gif.FramePixels(f).ToArray());
     }
 
     [Fact]
@@ -87,8 +81,8 @@ public sealed class CreativeEncodingTests
                 canvas.FillRect(x, y, 1, 1, new Rgb((byte)(x * 4), (byte)(y * 4), (byte)((x + y) * 2)));
         }
 
-        var frame = GifDecoder.Decode(GifEncoder.Encode([canvas], 10)).Frames[0];
-        var expected = RgbBytes(canvas);
+        var frame = PictureReader.Video(GifEncoder.Encode([canvas], 10)).FramePixels(0).ToArray();
+        var expected = canvas.Rgba;
 
         for (var i = 0; i < expected.Length; i++)
             Assert.InRange(frame[i] - expected[i], -85, 85);
@@ -99,12 +93,12 @@ public sealed class CreativeEncodingTests
     {
         var game = ServerDataLoader.Load(null).PromotedGames[0];
 
-        var icon = PngDecoder.Decode(CreativePainter.IconPng(game));
+        var icon = PictureReader.Still(CreativePainter.IconPng(game));
 
-        Assert.Equal(0, icon.Pixel(0, 0).A);
-        Assert.Equal(0, icon.Pixel(255, 255).A);
-        Assert.Equal(255, icon.Pixel(128, 128).A);
-        Assert.Equal(255, icon.Pixel(128, 4).A);
+        Assert.Equal(0, icon.GetPixel(0, 0).A8);
+        Assert.Equal(0, icon.GetPixel(255, 255).A8);
+        Assert.Equal(255, icon.GetPixel(128, 128).A8);
+        Assert.Equal(255, icon.GetPixel(128, 4).A8);
     }
 
     [Fact]
@@ -115,15 +109,31 @@ public sealed class CreativeEncodingTests
         Assert.NotEqual(CreativePainter.StillPng(game, 0), CreativePainter.StillPng(game, 1));
     }
 
-    private static byte[] RgbBytes(Canvas canvas)
+    /// <summary>Whether the file asks to be played in a loop (the application extension every player reads).</summary>
+    private static bool Loops(byte[] gif) => gif.AsSpan().IndexOf("NETSCAPE2.0"u8) > 0;
+
+    /// <summary>
+    /// The compressed indices as the one frame of a GIF whose colour i is the grey (i, i, i), so a
+    /// decoder that knows nothing of our encoder reads the indices back as the red of each pixel.
+    /// </summary>
+    private static byte[] GreyGif(byte[] indices, int minCodeSize)
     {
-        var rgb = new byte[canvas.Width * canvas.Height * 3];
-        for (var p = 0; p < canvas.Width * canvas.Height; p++)
+        var width = Math.Min(indices.Length, 1000);
+        var height = indices.Length / width;
+        var file = new List<byte>();
+        file.AddRange("GIF89a"u8.ToArray());
+        file.AddRange([(byte)width, (byte)(width >> 8), (byte)height, (byte)(height >> 8), (byte)(0x80 | ((minCodeSize - 1) << 4) | (minCodeSize - 1)), 0, 0]);
+        for (var i = 0; i < 1 << minCodeSize; i++)
+            file.AddRange([(byte)i, (byte)i, (byte)i]);
+        file.AddRange([0x2C, 0, 0, 0, 0, (byte)width, (byte)(width >> 8), (byte)height, (byte)(height >> 8), 0, (byte)minCodeSize]);
+        var data = GifEncoder.Compress(indices, minCodeSize);
+        for (var i = 0; i < data.Length; i += 255)
         {
-            rgb[p * 3] = canvas.Rgba[p * 4];
-            rgb[(p * 3) + 1] = canvas.Rgba[(p * 4) + 1];
-            rgb[(p * 3) + 2] = canvas.Rgba[(p * 4) + 2];
+            var size = Math.Min(255, data.Length - i);
+            file.Add((byte)size);
+            file.AddRange(data.AsSpan(i, size).ToArray());
         }
-        return rgb;
+        file.AddRange([0, 0x3B]);
+        return [.. file];
     }
 }

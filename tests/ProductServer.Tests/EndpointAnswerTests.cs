@@ -153,15 +153,15 @@ public sealed class EndpointAnswerTests : IClassFixture<ServerFixture>
             if ((AdTypes)link.AdType is AdTypes.VIDEO or AdTypes.INTERSTITIALVIDEO)
             {
                 Assert.Equal("image/gif", type);
-                var gif = GifDecoder.Decode(bytes);
-                Assert.True(gif.Frames.Count > 1, $"{link.FileLink} has one frame");
-                Assert.True(gif.Loops);
-                Assert.NotEqual(gif.Frames[0], gif.Frames[gif.Frames.Count / 2]);
+                var gif = PictureReader.Video(bytes);
+                Assert.True(gif.FrameCount > 1, $"{link.FileLink} has one frame");
+                Assert.True(bytes.AsSpan().IndexOf("NETSCAPE2.0"u8) > 0, $"{link.FileLink} does not loop");
+                Assert.NotEqual(gif.FramePixels(0).ToArray(), gif.FramePixels(gif.FrameCount / 2).ToArray());
             }
             else
             {
                 Assert.Equal("image/png", type);
-                var png = PngDecoder.Decode(bytes);
+                var png = PictureReader.Still(bytes);
                 var expected = (AdTypes)link.AdType == AdTypes.ICON ? (256, 256) : (960, 540);
                 Assert.Equal(expected, (png.Width, png.Height));
             }
@@ -173,7 +173,7 @@ public sealed class EndpointAnswerTests : IClassFixture<ServerFixture>
     {
         var icons = new List<byte[]>();
         foreach (var game in new[] { 2001, 2002, 2003, 2004 })
-            icons.Add(PngDecoder.Decode((await server.GetBytesAsync($"vantorads/ads/{game}/icon.png")).Bytes).Rgba);
+            icons.Add(PictureReader.Still((await server.GetBytesAsync($"vantorads/ads/{game}/icon.png")).Bytes).Pixels);
 
         for (var i = 0; i < icons.Count; i++)
         {

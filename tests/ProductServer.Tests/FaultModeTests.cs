@@ -67,8 +67,8 @@ public sealed class FaultModeTests : IClassFixture<ServerFixture>, IDisposable
         var (status, bytes) = await Send(Routes.Creatives);
 
         Assert.Equal(HttpStatusCode.OK, status);
-        Assert.True(PngDecoder.HasSignature(bytes));
-        Assert.ThrowsAny<Exception>(() => PngDecoder.Decode(bytes));
+        Assert.True(PictureReader.IsPng(bytes));
+        Assert.Contains("cut short", Assert.Throws<InvalidDataException>(() => PictureReader.Still(bytes)).Message, StringComparison.Ordinal);
     }
 
     [Theory]
@@ -120,7 +120,7 @@ public sealed class FaultModeTests : IClassFixture<ServerFixture>, IDisposable
             Assert.False(landing.StartsWith(cache + Path.DirectorySeparatorChar, StringComparison.Ordinal), $"{link.FileLink} stays in the cache");
             var (status, bytes, _) = await server.GetBytesAsync(server.Host.BaseAddress.AbsoluteUri + "vantorads/ads/" + link.FileLink);
             Assert.Equal(HttpStatusCode.OK, status);
-            Assert.True(PngDecoder.HasSignature(bytes) || GifDecoder.HasSignature(bytes));
+            Assert.True(PictureReader.IsPng(bytes) || PictureReader.IsGif(bytes));
         }
     }
 
