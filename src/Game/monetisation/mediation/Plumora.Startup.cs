@@ -14,13 +14,17 @@ public sealed partial class Plumora
     /// <summary>The game's time scale while the consent dialogue shows.</summary>
     public const float ConsentTimeScale = 0.001f;
 
-    /// <summary>Seconds the mediation-data request may take.</summary>
-    public const int RequestTimeout = 10;
+    /// <summary>Seconds the mediation-data request may take by default.</summary>
+    public const int DefaultRequestTimeout = 10;
 
     /// <summary>The largest mediation-data answer read: a few records per store, so far less than this.</summary>
     public const long MaxAnswerBytes = 64 * 1024;
 
     private bool fetching;
+
+    /// <summary>Seconds the mediation-data request may take, so a hanging server costs little.</summary>
+    public int RequestTimeout { get; set; } = DefaultRequestTimeout;
+
     private bool sdkSubscribed;
 
     /// <summary>Adds the consent component and starts it, once; later calls do nothing.</summary>
