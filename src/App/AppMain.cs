@@ -59,9 +59,9 @@ public static class AppMain
         }
 
         var dataPath = Path.GetFullPath(options.DataDir ?? PersistentStorage.DefaultDataPath());
-        using var console = Log.AddSink(new ConsoleLogSink());
-        using var file = new FileLogSink(Path.Combine(dataPath, "logs", "game.log"));
-        using var fileSink = Log.AddSink(file);
+        using var log = GameLog.Start(dataPath);
+        if (DataFolderProbe.WhyNotWritable(dataPath) is { } notWritable)
+            Log.Error($"The data folder {dataPath} cannot be written ({notWritable}): the game plays, but progress and settings will not be kept.");
 
         using var world = new World { Storage = new PersistentStorage(dataPath) };
         GameSetup.Register(world);

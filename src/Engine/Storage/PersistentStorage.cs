@@ -15,12 +15,21 @@ public sealed class PersistentStorage(string dataPath)
     private readonly string dataPath = Path.GetFullPath(dataPath);
     private Prefs? prefs;
 
-    /// <summary>The data folder; created when first asked for.</summary>
+    /// <summary>
+    /// The data folder; created when first asked for. A folder that cannot be made is still
+    /// named: the write that follows fails and reports itself, as a write to any unwritable folder does.
+    /// </summary>
     public string DataPath
     {
         get
         {
-            Directory.CreateDirectory(dataPath);
+            try
+            {
+                Directory.CreateDirectory(dataPath);
+            }
+            catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+            {
+            }
             return dataPath;
         }
     }
