@@ -1,4 +1,5 @@
 using System.Globalization;
+using Skirmish.Game.Scenes;
 using VantorInteractive.Dravbase;
 
 namespace Skirmish.App;
@@ -20,7 +21,7 @@ public sealed record AppOptions
           --window WxH       the window's size in pixels at start (default 1280x720)
           --frames N         stop after N frames
           --check-settings   check the shipped project and mediation settings, then exit
-          --battle ARMIES    the armies of the BattleTest scene, e.g. "Soldiers:0x10,Elves:2x10 vs Orcs:1x20"
+          --battle ARMIES    open the BattleTest scene with these armies, e.g. "Soldiers:0x10,Elves:2x10 vs Orcs:1x20"
           --simulate ARMIES  fight that battle without a window as fast as possible, print the result, exit
           --seed N           the battle's seed (default 1; given, it also seeds every gameplay battle and level)
           --balance          fight every unit type against every other at equal cost, headless on all cores,
@@ -112,7 +113,21 @@ public sealed record AppOptions
                 return null;
             }
         }
-        return options;
+        return ImplyBattleScene(options, out error);
+    }
+
+    // Armies only mean something to the battle scene: they open it, and another scene named beside them is refused.
+    private static AppOptions? ImplyBattleScene(AppOptions options, out string? error)
+    {
+        error = null;
+        if (options.Battle is null)
+            return options;
+        if (options.Scene is null)
+            return options with { Scene = BattleTestScene.Name };
+        if (options.Scene == BattleTestScene.Name)
+            return options;
+        error = $"--battle sets the armies of the {BattleTestScene.Name} scene; it cannot open the scene '{options.Scene}'.";
+        return null;
     }
 
     private static int ParseSeed(string text) =>

@@ -28,6 +28,7 @@ public sealed class CommandLineTests : IDisposable
     [InlineData("--level|1.5", "--level needs a whole number of 1 or more, not '1.5'.")]
     [InlineData("--level|+2", "--level needs a whole number of 1 or more, not '+2'.")]
     [InlineData("--window|wide", "--window needs a size such as 1920x1080 (320x240 to 7680x4320), not 'wide'.")]
+    [InlineData("--battle|Soldiers:0x2 vs Orcs:0x2|--scene|Showcase", "--battle sets the armies of the BattleTest scene; it cannot open the scene 'Showcase'.")]
     [InlineData("--window|100x100", "--window needs a size such as 1920x1080 (320x240 to 7680x4320), not '100x100'.")]
     public void A_bad_command_line_names_the_problem_and_exits_with_2(string args, string message)
     {
@@ -82,6 +83,17 @@ public sealed class CommandLineTests : IDisposable
 
         Assert.Null(error);
         Assert.Equal((given, seed), (options!.SeedGiven, options.Seed));
+    }
+
+    [Theory]
+    [InlineData("--battle|Soldiers:0x2 vs Orcs:0x2")]
+    [InlineData("--scene|BattleTest|--battle|Soldiers:0x2 vs Orcs:0x2")]
+    public void Armies_on_the_command_line_open_the_battle_scene(string args)
+    {
+        var options = AppOptions.Parse(args.Split('|'), out var error);
+
+        Assert.Null(error);
+        Assert.Equal("BattleTest", options!.Scene);
     }
 
     [Fact]
