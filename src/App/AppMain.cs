@@ -84,6 +84,7 @@ public static class AppMain
         if (backend is not null && options.Window is { } window)
             (backend.Width, backend.Height) = window;
         using var host = new GameHost(world, backend);
+        using var signals = QuitSignals.Install(host);
         try
         {
             host.Open();
@@ -93,7 +94,7 @@ public static class AppMain
             Log.Error($"Cannot open the window: {ex.Message} (use --headless to run without one).");
             return ExitFailed;
         }
-        Log.Info($"{world.Platform.Application.ProductName} {world.Platform.Application.Version}, data in {dataPath}{(options.Headless ? ", headless" : "")}.");
+        Log.Info($"{world.Platform.Application.ProductName} {world.Platform.Application.Version}, process {Environment.ProcessId}, data in {dataPath}{(options.Headless ? ", headless" : "")}.");
         server.WaitUntilStarted(TimeSpan.FromSeconds(10));
         ApplyStartChoices(options);
         world.Scenes.LoadSceneNow(firstScene);

@@ -16,7 +16,8 @@ public sealed class GameHost : IDisposable
     private readonly List<Action<GameHost>> frameHooks = [];
     private double lastFrameAt;
     private double accumulated;
-    private bool quitRequested;
+    // Set from a signal handler's thread too.
+    private volatile bool quitRequested;
 
     /// <summary>Makes a host; <paramref name="realTime"/> (seconds since any fixed moment) replaces the wall clock in tests.</summary>
     public GameHost(World world, IBackend? backend = null, Func<double>? realTime = null)
@@ -62,7 +63,7 @@ public sealed class GameHost : IDisposable
     /// <summary>True once the loop should stop (quit asked, window closed).</summary>
     public bool IsQuitting => quitRequested || World.Platform.Application.IsQuitting || (Backend?.CloseRequested ?? false);
 
-    /// <summary>Asks the loop to stop after the current frame.</summary>
+    /// <summary>Asks the loop to stop after the current frame. Safe from any thread (a signal handler).</summary>
     public void Quit() => quitRequested = true;
 
     /// <summary>Adds a call made before every frame, after the device input is read (scripts, benchmarks).</summary>
