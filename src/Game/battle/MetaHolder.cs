@@ -33,15 +33,41 @@ public sealed class MetaHolder
     public int UnitNum;
     public int Max;
 
+    private static string? lastFailure;
+
     /// <summary>
     /// The shared catalogue. The first call loads it through the current world's resources and
-    /// makes its pictures and materials; a missing or unusable asset gives an empty catalogue
-    /// (logged). Later calls return the same object until <see cref="ResetInstance"/>.
+    /// makes its pictures and materials; later calls return the same object until
+    /// <see cref="ResetInstance"/>. A missing or unusable asset, or no world to load it from,
+    /// gives an empty catalogue (logged once) that is never kept, so the next call tries again.
     /// </summary>
-    public static MetaHolder Instance => instance ??= Load();
+    public static MetaHolder Instance
+    {
+        get
+        {
+            if (instance is { } kept)
+                return kept;
+            var (catalogue, failure) = Load();
+            if (failure is null)
+            {
+                instance = catalogue;
+                lastFailure = null;
+            }
+            else if (failure != lastFailure)
+            {
+                Log.Warning(failure);
+                lastFailure = failure;
+            }
+            return catalogue;
+        }
+    }
 
     /// <summary>Forgets the shared catalogue so the next <see cref="Instance"/> loads it again (tests, fresh hosts).</summary>
-    public static void ResetInstance() => instance = null;
+    public static void ResetInstance()
+    {
+        instance = null;
+        lastFailure = null;
+    }
 
     public TeamMeta GetMeta(int index) => teamMeta[index];
 
@@ -169,28 +195,20 @@ public sealed class MetaHolder
         }
     }
 
-    private static MetaHolder Load()
+    // The loaded catalogue, or an empty one and why.
+    private static (MetaHolder Catalogue, string? Failure) Load()
     {
         var world = World.CurrentOrNull;
         if (world is null)
-        {
-            Log.Warning("The unit catalogue was asked for with no world running; using an empty catalogue.");
-            return Empty();
-        }
+            return (Empty(), "The unit catalogue was asked for with no world running; using an empty catalogue.");
         var loaded = world.Resources.Load<MetaHolder>(HolderName);
         if (loaded is null)
-        {
-            Log.Warning($"The unit catalogue '{HolderName}' is missing or unreadable; using an empty catalogue.");
-            return Empty();
-        }
+            return (Empty(), $"The unit catalogue '{HolderName}' is missing or unreadable; using an empty catalogue.");
         if (loaded.Problem() is { } problem)
-        {
-            Log.Warning($"The unit catalogue '{HolderName}' cannot be used ({problem}); using an empty catalogue.");
-            return Empty();
-        }
+            return (Empty(), $"The unit catalogue '{HolderName}' cannot be used ({problem}); using an empty catalogue.");
         loaded.RestoreUnlockOrder();
         CatalogueArt.Resolve(loaded);
         Units.UnitPrefabs.Resolve(loaded);
-        return loaded;
+        return (loaded, null);
     }
 }

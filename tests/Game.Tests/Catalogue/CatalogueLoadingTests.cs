@@ -26,15 +26,34 @@ public sealed class CatalogueLoadingTests : IDisposable
     }
 
     [Fact]
-    public void Missing_asset_gives_the_empty_catalogue_with_a_log_line_and_keeps_it()
+    public void A_missing_asset_gives_the_empty_catalogue_logged_once_and_is_looked_for_again_until_it_is_there()
     {
         var catalogue = MetaHolder.Instance;
 
         Assert.Equal(0, catalogue.GetMetaCount);
         Assert.Empty(catalogue.Unit);
         Assert.Equal(2, catalogue.GetUnlockGap);
+        Assert.Equal(0, MetaHolder.Instance.GetMetaCount);
         Assert.Single(test.LogLines, l => l.Message.Contains("'MetaHolderData' is missing or unreadable", StringComparison.Ordinal));
-        Assert.Same(catalogue, MetaHolder.Instance);
+
+        File.WriteAllText(Path.Combine(resources, "MetaHolderData.json"), JsonText.ToJson(CatalogueFixture.Holder(2, 1), pretty: true));
+        var found = MetaHolder.Instance;
+        Assert.Equal(2, found.GetMetaCount);
+        Assert.Same(found, MetaHolder.Instance);
+    }
+
+    [Fact]
+    public void A_catalogue_asked_for_with_no_world_running_is_not_kept_for_the_world_that_follows()
+    {
+        File.WriteAllText(Path.Combine(resources, "MetaHolderData.json"), JsonText.ToJson(CatalogueFixture.Holder(2, 1), pretty: true));
+        // A world that ends leaves none running.
+        using (var passing = new TestWorld())
+            passing.World.MakeCurrent();
+        Assert.Null(World.CurrentOrNull);
+        Assert.Equal(0, MetaHolder.Instance.GetMetaCount);
+
+        test.World.MakeCurrent();
+        Assert.Equal(2, MetaHolder.Instance.GetMetaCount);
     }
 
     [Theory]

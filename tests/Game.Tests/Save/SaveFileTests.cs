@@ -199,7 +199,8 @@ public sealed class SaveFileTests : IDisposable
             SaveData.RemoveGems(amount);
 
         Assert.Equal(expected, SaveData.Instance.Gems);
-        Assert.Equal(expected, SaveSandbox.StartGame().Gems);
+        // A balance below zero is allowed while playing, but a save never loads one.
+        Assert.Equal(Math.Max(0, expected), SaveSandbox.StartGame().Gems);
         Assert.Equal(0, sandbox.TamperWarnings);
     }
 

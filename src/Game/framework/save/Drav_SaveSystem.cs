@@ -18,6 +18,12 @@ public static class Drav_SaveSystem
 
     private const string TamperedWarning = "Save file modification detected, Resetting your progress !";
 
+    /// <summary>
+    /// The largest save file that is read: far above any real one (a few hundred levels of
+    /// armies stay under a megabyte), so that a padded file cannot take the memory with it.
+    /// </summary>
+    public const long MaxFileBytes = 8L * 1024 * 1024;
+
     /// <summary>The folder the save file lives in; null (the default) means the current world's persistent data folder.</summary>
     public static string? DataFolder { get; set; }
 
@@ -62,12 +68,22 @@ public static class Drav_SaveSystem
             return;
         }
 
-        if (!TryLoadInto(path, SaveData.Instance))
+        if (SetAsideIfTooLarge(path))
+        {
+            SaveData.Instance = new SaveData();
+            SaveProgress();
+            Log.Warning(TamperedWarning);
+        }
+        else if (!TryLoadInto(path, SaveData.Instance))
         {
             SaveData.Instance = new SaveData();
             DeleteProgress();
             SaveProgress();
             Log.Warning(TamperedWarning);
+        }
+        else
+        {
+            SaveDataRanges.Tame(SaveData.Instance);
         }
         SharedUtils.ShowMessage_Drav("Game save file successfully loaded from: " + path);
     }
@@ -99,6 +115,34 @@ public static class Drav_SaveSystem
     {
         DataFolder = null;
         SaveData.ResetForTests();
+    }
+
+    // A file above the cap is not read, and not deleted either: it is moved beside the save under
+    // a name of its own, so whatever it holds can still be looked at.
+    private static bool SetAsideIfTooLarge(string path)
+    {
+        long length;
+        try
+        {
+            length = new FileInfo(path).Length;
+        }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+        {
+            return false;
+        }
+        if (length <= MaxFileBytes)
+            return false;
+        var aside = Path.Combine(Path.GetDirectoryName(path)!, $"SavedGame.too-large-{DateTime.UtcNow:yyyyMMdd'T'HHmmss'Z'}-{Guid.NewGuid().ToString("N")[..8]}.json");
+        try
+        {
+            File.Move(path, aside);
+            Log.Warning($"The save file has {length} bytes, more than the {MaxFileBytes} a save may have; it was set aside as {Path.GetFileName(aside)} and a fresh save starts.");
+        }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+        {
+            Log.Error($"The save file has {length} bytes, more than the {MaxFileBytes} a save may have, and could not be set aside ({ex.Message}); a fresh save starts.");
+        }
+        return true;
     }
 
     // True when the file was read into the record and its digest matches. A file that is torn,
