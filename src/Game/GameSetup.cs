@@ -14,6 +14,8 @@ public static class GameSetup
         world.Platform.Application.ProductName = "Skirmish Sandbox";
         FaderTemplate.Register(world);
         Skirmish.Game.Scenes.Startup.BrandLogos.Register(world);
+        Skirmish.Game.Scenes.Analytics.GameAnalyticsTemplate.Register(world);
+        Skirmish.Game.Scenes.Consent.ConsentDialogueTemplate.Register(world);
         world.Scenes.Register(Skirmish.Game.Scenes.Startup.SplashScreenScene.Name, Skirmish.Game.Scenes.Startup.SplashScreenScene.Build);
         world.Scenes.Register(Skirmish.Game.Scenes.Startup.LoadingScreenScene.Name, Skirmish.Game.Scenes.Startup.LoadingScreenScene.Build);
         world.Scenes.Register(Skirmish.Game.Scenes.Menu.MainMenuScene.Name, Skirmish.Game.Scenes.Menu.MainMenuScene.Build);

@@ -1,0 +1,71 @@
+using Skirmish.Engine.Core;
+using Skirmish.Engine.UI;
+using Skirmish.Game.Scenes;
+
+namespace VantorInteractive.Plumora;
+
+/// <summary>
+/// The consent dialogue's buttons. While shown it counts as the open dialog, so Escape closes it
+/// (without an answer) and Enter accepts, and the screen below sees neither key.
+/// </summary>
+public sealed class ConsentDialogue : Component
+{
+    /// <summary>The consent component that owns this dialogue.</summary>
+    public PM_PrivacyConsent? _Privacy;
+
+    /// <summary>Fades the dialogue in and takes every click while it is shown.</summary>
+    public CanvasGroup? Group;
+
+    /// <summary>The link buttons: they work once the brand's links have arrived.</summary>
+    public Button? PrivacyButton;
+    public Button? TermsButton;
+
+    private DialogHandle? keys;
+
+    public void SetConsentComponent(PM_PrivacyConsent privacy) => _Privacy = privacy;
+
+    /// <summary>The accept button: consent is given and stored at once.</summary>
+    public void AcceptConsentStatus()
+    {
+        World.Storage.Prefs.SetInt(PM_PrivacyConsent.ConsentKey, 1);
+        _Privacy?.HideConsent();
+    }
+
+    /// <summary>The close button: the question stays unanswered and is asked again at the next start.</summary>
+    public void CloseConsentDialogue() => _Privacy?.HideConsent();
+
+    public void OpenPrivacyURL() => World.Platform.Links.OpenUrl(_Privacy?.privacyURL);
+
+    public void OpenTermsofServiceURL() => World.Platform.Links.OpenUrl(_Privacy?.tosURL);
+
+    protected override void OnEnable()
+    {
+        if (Group is null)
+            return;
+        Group.Alpha = 0f;
+        Group.BlocksRaycasts = true;
+        Group.Interactable = true;
+        var holder = new GameObject("ConsentKeys");
+        holder.Transform.SetParent(Transform, false);
+        keys = holder.AddComponent<DialogHandle>();
+        keys.Open(Group, AcceptConsentStatus, CloseConsentDialogue, withCancel: true);
+        RefreshLinks();
+    }
+
+    protected override void OnDisable()
+    {
+        if (keys is { IsOpen: true })
+            keys.Close();
+        keys = null;
+    }
+
+    protected override void Update() => RefreshLinks();
+
+    private void RefreshLinks()
+    {
+        if (PrivacyButton is not null)
+            PrivacyButton.Interactable = !string.IsNullOrEmpty(_Privacy?.privacyURL);
+        if (TermsButton is not null)
+            TermsButton.Interactable = !string.IsNullOrEmpty(_Privacy?.tosURL);
+    }
+}
