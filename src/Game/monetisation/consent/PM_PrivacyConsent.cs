@@ -27,8 +27,8 @@ public sealed class PM_PrivacyConsent : Component
     /// <summary>The game all but stops behind the dialogue.</summary>
     public const float DialogueTimeScale = 0.001f;
 
-    /// <summary>Seconds either request may take, so a hanging server holds nothing up for long.</summary>
-    public const int RequestTimeout = 10;
+    /// <summary>Seconds either request may take by default.</summary>
+    public const int DefaultRequestTimeout = 10;
 
     /// <summary>Both answers are a few short fields; anything longer is not read.</summary>
     public const long MaxAnswerBytes = 16 * 1024;
@@ -40,6 +40,9 @@ public sealed class PM_PrivacyConsent : Component
 
     /// <summary>The dialogue's component.</summary>
     public ConsentDialogue? _consent;
+
+    /// <summary>Seconds either request may take, so a hanging server holds nothing up for long.</summary>
+    public int RequestTimeout = DefaultRequestTimeout;
 
     public EEARegionStatus Region;
     public string? privacyURL;
@@ -179,7 +182,7 @@ public sealed class PM_PrivacyConsent : Component
         InitializeConsent();
     }
 
-    private static WebRequest Capped(WebRequest request)
+    private WebRequest Capped(WebRequest request)
     {
         request.Timeout = RequestTimeout;
         request.MaxResponseBytes = MaxAnswerBytes;
