@@ -5,6 +5,7 @@ using Microsoft.AspNetCore.Hosting;
 using Microsoft.AspNetCore.Hosting.Server;
 using Microsoft.AspNetCore.Hosting.Server.Features;
 using Microsoft.Extensions.DependencyInjection;
+using Skirmish.ProductServer.AdNetwork;
 using Skirmish.ProductServer.Analytics;
 using Skirmish.ProductServer.Creatives;
 using Skirmish.ProductServer.Data;
@@ -21,8 +22,9 @@ public sealed class ProductServerHost : IAsyncDisposable
 {
     private readonly WebApplication app;
 
-    private ProductServerHost(WebApplication app, Uri baseAddress, FaultBoard faults, ServerData data, TimeSpan startTime, AnalyticsCollector analytics)
+    private ProductServerHost(WebApplication app, Uri baseAddress, FaultBoard faults, ServerData data, TimeSpan startTime, AnalyticsCollector analytics, AdNetworkLedger adNetwork)
     {
+        AdNetwork = adNetwork;
         this.app = app;
         Analytics = analytics;
         BaseAddress = baseAddress;
@@ -39,6 +41,9 @@ public sealed class ProductServerHost : IAsyncDisposable
 
     /// <summary>The analytics collector: the events it took, and a way to forget them.</summary>
     public AnalyticsCollector Analytics { get; }
+
+    /// <summary>What the ad network was asked: consent, meta-data, fills, impressions and clicks.</summary>
+    public AdNetworkLedger AdNetwork { get; }
 
     /// <summary>The data the server answers from.</summary>
     public ServerData Data { get; }
@@ -92,7 +97,7 @@ public sealed class ProductServerHost : IAsyncDisposable
             var address = app.Services.GetRequiredService<IServer>().Features.Get<IServerAddressesFeature>()!.Addresses.First();
             var baseAddress = new Uri(address.TrimEnd('/') + "/");
             pipeline.BaseAddress = baseAddress;
-            return new ProductServerHost(app, baseAddress, faults, data, clock.Elapsed, pipeline.Analytics);
+            return new ProductServerHost(app, baseAddress, faults, data, clock.Elapsed, pipeline.Analytics, pipeline.AdNetworkLedger);
         }
         catch
         {

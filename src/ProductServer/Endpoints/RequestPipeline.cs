@@ -2,6 +2,7 @@ using System.Diagnostics;
 using System.Text.Json;
 using Microsoft.AspNetCore.Http;
 using Microsoft.Extensions.Primitives;
+using Skirmish.ProductServer.AdNetwork;
 using Skirmish.ProductServer.Analytics;
 using Skirmish.ProductServer.Creatives;
 using Skirmish.ProductServer.Data;
@@ -20,6 +21,7 @@ internal sealed class RequestPipeline
     private readonly Dictionary<string, Func<ServerRequest, Answer>> posts;
     private readonly Dictionary<string, Func<ServerRequest, Answer>> gets;
     private readonly CreativeStore creatives;
+    private readonly AdNetworkRouteGroup adNetwork;
     private readonly FaultBoard faults;
     private readonly Action<string>? log;
     private readonly Lazy<byte[]> hostilePng = new(CreativePainter.HostilePng);
@@ -38,6 +40,9 @@ internal sealed class RequestPipeline
             [Routes.CrossPromoProjects] = endpoints.CrossPromoProjects,
             [Routes.CrossPromoLinks] = endpoints.CrossPromoLinks,
         };
+        adNetwork = new AdNetworkRouteGroup(catalog.Data);
+        foreach (var (path, handler) in adNetwork.Posts)
+            posts[path] = handler;
         gets = new(StringComparer.Ordinal)
         {
             [Routes.RegionCheck] = endpoints.RegionCheck,
@@ -51,6 +56,9 @@ internal sealed class RequestPipeline
 
     /// <summary>The analytics collector's route group.</summary>
     public AnalyticsCollector Analytics { get; }
+
+    /// <summary>What the ad network was asked.</summary>
+    public AdNetworkLedger AdNetworkLedger => adNetwork.Ledger;
 
     /// <summary>The root address answers name; set once the server knows its port.</summary>
     public Uri BaseAddress { get; set; } = new("http://127.0.0.1/");
@@ -103,7 +111,8 @@ internal sealed class RequestPipeline
 
     private async Task<Answer> AnswerAsync(string method, string path, IReadOnlyDictionary<string, StringValues> form, CancellationToken aborted)
     {
-        var isCreative = path.StartsWith(Routes.Creatives, StringComparison.Ordinal);
+        var creativePrefix = new[] { Routes.Creatives, AdNetworkRoutes.Creatives }.FirstOrDefault(p => path.StartsWith(p, StringComparison.Ordinal));
+        var isCreative = creativePrefix is not null;
         Func<ServerRequest, Answer>? handler = null;
         var known = isCreative || posts.ContainsKey(path) || gets.ContainsKey(path);
         if (!known)
@@ -113,7 +122,7 @@ internal sealed class RequestPipeline
         if (isCreative && method != HttpMethods.Get)
             return Answer.MethodNotAllowed;
 
-        var faultKey = isCreative ? Routes.Creatives : path;
+        var faultKey = creativePrefix ?? path;
         var fault = faults.Get(faultKey);
         if (fault.DelayMs > 0)
             await Task.Delay(fault.DelayMs, aborted);
@@ -124,15 +133,18 @@ internal sealed class RequestPipeline
             case FaultMode.NoData:
                 return Answer.Text(path == Routes.CrossPromoProjects ? "No Promo Message Synced" : "No Data");
         }
+        if (FaultAnswers.For(fault.Mode) is { } canned)
+            return canned;
 
         var answer = isCreative
-            ? Creative(path[Routes.Creatives.Length..]) ?? HostileFallback(method, path) ?? Answer.NotFound
+            ? Creative(creativePrefix!, path[creativePrefix!.Length..]) ?? HostileFallback(method, path) ?? Answer.NotFound
             : handler!(new ServerRequest(form, path, BaseAddress, fault));
         return fault.Mode == FaultMode.MalformedJson && answer.Status == 200 && !answer.IsRefusal ? answer.Truncated() : answer;
     }
 
-    private Answer? Creative(string link) =>
-        creatives.TryGet(link, out var bytes, out var contentType) ? new Answer(200, contentType, bytes) : null;
+    private Answer? Creative(string prefix, string link) =>
+        prefix == AdNetworkRoutes.Creatives ? adNetwork.Creative(link)
+        : creatives.TryGet(link, out var bytes, out var contentType) ? new Answer(200, contentType, bytes) : null;
 
     // While hostile links are handed out, whatever file they point to is served, so a client
     // that follows one really writes it, and its test can see where the file landed.

@@ -1,3 +1,5 @@
+using Skirmish.ProductServer.AdNetwork;
+
 namespace Skirmish.ProductServer.Endpoints;
 
 /// <summary>The paths the game requests, fixed by the game's code; each is also the key of its fault.</summary>
@@ -23,6 +25,6 @@ public static class Routes
     public static readonly IReadOnlyList<string> FaultKeys =
     [
         ProjectRecord, AdPlacements, MediationIds, PrivacyLinks, BaseUrls, CrossPromoProjects, CrossPromoLinks,
-        Creatives, RegionCheck, Probe, Analytics.AnalyticsCollector.Prefix,
+        Creatives, RegionCheck, Probe, Analytics.AnalyticsCollector.Prefix, .. AdNetworkRoutes.All,
     ];
 }

@@ -1,4 +1,5 @@
 using System.Collections.Concurrent;
+using Skirmish.ProductServer.AdNetwork;
 using Skirmish.ProductServer.Endpoints;
 
 namespace Skirmish.ProductServer.Faults;
@@ -54,6 +55,8 @@ public sealed class FaultBoard
             return $"HostileLinks only applies to {Routes.CrossPromoLinks}.";
         if (fault.Mode == FaultMode.RegionFlips && endpoint != Routes.RegionCheck)
             return $"RegionFlips only applies to {Routes.RegionCheck}.";
+        if (fault.Mode == FaultMode.EmptyFill && endpoint != AdNetworkRoutes.Fill)
+            return $"EmptyFill only applies to {AdNetworkRoutes.Fill}.";
         if (fault.Links.Count > 0 && fault.Mode != FaultMode.HostileLinks)
             return "Links are only used with HostileLinks.";
         return null;

@@ -19,4 +19,16 @@ public enum FaultMode
 
     /// <summary>Region check only: each answer is the opposite of the one before, so the region changes while the server runs.</summary>
     RegionFlips,
+
+    /// <summary>Answers exactly "Failed", the error word the game tests in its exact letter case.</summary>
+    Failed,
+
+    /// <summary>Ad network fill only: a well-formed answer with no creative in it.</summary>
+    EmptyFill,
+
+    /// <summary>Answers JSON nested thousands of levels deep, to trip readers without a depth limit.</summary>
+    DeepJson,
+
+    /// <summary>Answers a body of many megabytes, to trip readers without a size cap.</summary>
+    HugeBody,
 }

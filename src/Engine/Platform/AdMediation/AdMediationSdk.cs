@@ -4,17 +4,42 @@ namespace Skirmish.Engine.Platform.AdMediation;
 
 /// <summary>
 /// The ad-mediation service: it starts with an application key, fetches banner, interstitial
-/// and rewarded-video fills from the ad network over HTTP and shows them in the window.
-/// Every failure leaves that ad "not ready" and raises its load-failed event; nothing throws
-/// to the caller. Events are raised on the main thread.
+/// and rewarded-video fills from the ad network over HTTP and shows them in the window on a
+/// canvas of its own above everything. Every failure (unknown key, empty fill, an error or
+/// hostile answer, a hang) leaves that ad "not ready", logs one line and raises its
+/// load-failed event; nothing throws to the caller and nothing waits on the main thread.
+/// Events are raised on the main thread. The full-screen ads run on real time, so they
+/// count down also while the game is paused or slowed.
 /// </summary>
-public sealed class AdMediationSdk
+public sealed partial class AdMediationSdk
 {
+    /// <summary>Seconds after a failed rewarded-video load before asking for its availability loads again.</summary>
+    public const float RewardedRetrySeconds = 30f;
+
+    private const string Prefix = "AdMediation: ";
+    private const int MaxMetaDataPairs = 32;
+
+    private readonly AdNetworkClient client = new();
+    private World? world;
+    private AdOverlay? overlay;
+    private bool starting;
+    private bool paused;
+
     /// <summary>The ad network's base address (http or https, ending in "/"); set before <see cref="Init"/>.</summary>
     public string ServerAddress { get; set; } = "";
 
+    /// <summary>Seconds each request to the ad network may take, answer included (at least 1).</summary>
+    public int RequestTimeoutSeconds
+    {
+        get => client.TimeoutSeconds;
+        set => client.TimeoutSeconds = Math.Max(1, value);
+    }
+
     /// <summary>True once the network accepted the application key.</summary>
     public bool IsInitialized { get; private set; }
+
+    /// <summary>True while an interstitial or a rewarded video covers the screen.</summary>
+    public bool IsShowingFullScreenAd => interstitialView is { IsDestroyed: false } || rewardedView is { IsDestroyed: false };
 
     /// <summary>Raised once the network accepted the application key.</summary>
     public event Action? InitializationCompleted;
@@ -22,121 +47,135 @@ public sealed class AdMediationSdk
     /// <summary>Raised when an ad was shown to the player.</summary>
     public event Action<AdImpression>? ImpressionSucceeded;
 
-    /// <summary>Raised when a banner fill arrived and its picture is ready.</summary>
-    public event Action? BannerLoaded;
-
-    /// <summary>Raised with the error text when a banner could not be loaded.</summary>
-    public event Action<string>? BannerLoadFailed;
-
-    /// <summary>Raised when an interstitial is loaded and can be shown.</summary>
-    public event Action? InterstitialReady;
-
-    /// <summary>Raised with the error text when an interstitial could not be loaded.</summary>
-    public event Action<string>? InterstitialLoadFailed;
-
-    /// <summary>Raised when an interstitial covers the screen.</summary>
-    public event Action? InterstitialOpened;
-
-    /// <summary>Raised when the player closed the interstitial.</summary>
-    public event Action? InterstitialClosed;
-
-    /// <summary>Raised with the new availability whenever a rewarded video becomes ready or stops being so.</summary>
-    public event Action<bool>? RewardedVideoAvailabilityChanged;
-
-    /// <summary>Raised when a rewarded video covers the screen.</summary>
-    public event Action? RewardedVideoOpened;
-
-    /// <summary>Raised only when the rewarded video was watched to its end.</summary>
-    public event Action? RewardedVideoRewarded;
-
-    /// <summary>Raised when the rewarded video was closed before its end: no reward.</summary>
-    public event Action? RewardedVideoSkipped;
-
-    /// <summary>Raised when the rewarded video's screen is gone.</summary>
-    public event Action? RewardedVideoClosed;
-
-    /// <summary>Starts the service with <paramref name="appKey"/>; the key is sent, never logged.</summary>
+    /// <summary>Starts the service with <paramref name="appKey"/>; the key is sent with every request and never logged.</summary>
     public void Init(string appKey)
     {
-        // Not wired to the network yet: the service stays "not ready" and says so.
-        Log.Info($"AdMediation: init requested ({(string.IsNullOrEmpty(appKey) ? "no key" : "key set")}); the ad network is not reached yet");
-        IsInitialized = false;
-        RewardedVideoAvailabilityChanged?.Invoke(false);
-        if (IsInitialized)
-            InitializationCompleted?.Invoke();
+        if (IsInitialized || starting)
+        {
+            Log.Info(Prefix + "already started");
+            return;
+        }
+        world = World.Current;
+        if (!Uri.TryCreate(ServerAddress, UriKind.Absolute, out var address) || (address.Scheme != Uri.UriSchemeHttp && address.Scheme != Uri.UriSchemeHttps) || !ServerAddress.EndsWith('/'))
+        {
+            Log.Warning(Prefix + "the ad network's address is not an http(s) address ending in \"/\"; no ads this run");
+            return;
+        }
+        if (string.IsNullOrWhiteSpace(appKey))
+        {
+            Log.Warning(Prefix + "no application key is set; no ads this run");
+            return;
+        }
+        client.Base = address;
+        client.AppKey = appKey.Trim();
+        starting = true;
+        Log.Info(Prefix + "starting with the application key set");
+        client.Post("adnetwork/init", [], answer =>
+        {
+            starting = false;
+            var error = answer.Error;
+            if (!answer.Ok || !AdAnswerReader.TryReadInit(answer.Text, out error))
+            {
+                Log.Warning(Prefix + "the ad network did not accept the start (" + error + "); no ads this run");
+                return;
+            }
+            IsInitialized = true;
+            Log.Info(Prefix + "started");
+            Raise(InitializationCompleted, nameof(InitializationCompleted));
+            LoadRewardedVideo();
+        });
     }
 
     /// <summary>Whether the player agreed to personalised ads; sent with every request.</summary>
-    public void SetConsent(bool consent) => _ = consent;
+    public void SetConsent(bool consent)
+    {
+        client.Consent = consent;
+        Log.Info(Prefix + "consent " + (consent ? "given" : "not given"));
+    }
 
-    /// <summary>A named flag, such as "do_not_sell" "true", sent with every request.</summary>
-    public void SetMetaData(string key, string value) => _ = (key, value);
+    /// <summary>A named flag, such as "do_not_sell" "true", sent with every request; a later value replaces an earlier one.</summary>
+    public void SetMetaData(string key, string value)
+    {
+        if (string.IsNullOrWhiteSpace(key) || key.Length > 64 || value is null || value.Length > 256)
+        {
+            Log.Warning(Prefix + "meta-data ignored: the key must be 1 to 64 characters and the value at most 256");
+            return;
+        }
+        if (!client.MetaData.ContainsKey(key) && client.MetaData.Count >= MaxMetaDataPairs)
+        {
+            Log.Warning(Prefix + $"meta-data ignored: at most {MaxMetaDataPairs} keys");
+            return;
+        }
+        client.SetMetaData(key, value);
+        Log.Info(Prefix + $"meta-data {AdAnswerReader.Shorten(key)} = {AdAnswerReader.Shorten(value)}");
+    }
 
     /// <summary>Logs what is set up and what is missing.</summary>
     public void ValidateIntegration()
     {
+        var address = Uri.TryCreate(ServerAddress, UriKind.Absolute, out _) ? "set" : "MISSING";
+        var key = client.AppKey.Length > 0 ? "set" : (starting ? "set" : "not set yet (given to Init)");
+        var meta = client.MetaData.Count == 0 ? "none" : string.Join(", ", client.MetaData.Keys);
+        Log.Info(Prefix + $"integration: ad network address {address}; application key {key}; consent {(client.Consent ? "given" : "not given")}; meta-data {meta}");
+        Log.Info(Prefix + $"integration: started {(IsInitialized ? "yes" : starting ? "in progress" : "no")}; banner {(currentBanner is not null ? "loaded" : "not loaded")}; "
+            + $"interstitial {(IsInterstitialReady() ? "ready" : "not ready")}; rewarded video {(RewardedLoad.IsReady ? "ready" : "not ready")}");
     }
 
-    /// <summary>The application was paused or resumed.</summary>
-    public void OnApplicationPause(bool paused) => _ = paused;
-
-    /// <summary>Fetches a banner of <paramref name="size"/> for the top (1) or bottom (2) edge.</summary>
-    public void LoadBanner(AdBannerSize size, int position)
+    /// <summary>The application was paused or resumed: a full-screen ad's clock stops while paused.</summary>
+    public void OnApplicationPause(bool isPaused)
     {
-        _ = (size, position);
-        BannerLoadFailed?.Invoke("not ready");
-        if (IsInitialized)
-            BannerLoaded?.Invoke();
+        paused = isPaused;
+        if (interstitialView is { IsDestroyed: false } interstitial)
+            interstitial.IsPaused = isPaused;
+        if (rewardedView is { IsDestroyed: false } rewarded)
+            rewarded.IsPaused = isPaused;
     }
 
-    /// <summary>Shows the loaded banner.</summary>
-    public void DisplayBanner()
+    private AdOverlay Overlay()
     {
+        if (overlay is null || overlay.IsDestroyed)
+            overlay = AdOverlay.Create(world!);
+        return overlay;
     }
 
-    /// <summary>Hides the banner but keeps it loaded.</summary>
-    public void HideBanner()
+    private void Report(string path, AdFormat format, string placement, AdFill fill)
     {
+        client.Post(path, [new("Format", format.Network), new("Placement", placement), new("CreativeId", fill.Id)], answer =>
+        {
+            var error = answer.Ok ? AdAnswerReader.ErrorIn(answer.Text) : answer.Error;
+            if (error is not null)
+                Log.Info(Prefix + $"the {path[(path.LastIndexOf('/') + 1)..]} report was not taken ({error})");
+        });
     }
 
-    /// <summary>Removes the banner.</summary>
-    public void DestroyBanner()
+    private void Impression(AdFormat format, string placement, AdFill fill)
     {
+        Report("adnetwork/impression", format, placement, fill);
+        Raise(ImpressionSucceeded, new AdImpression(format.Unit, placement, fill.Product), nameof(ImpressionSucceeded));
     }
 
-    /// <summary>Fetches an interstitial.</summary>
-    public void LoadInterstitial()
+    // A handler of the game that throws must not leave the service half-way through a change.
+    private static void Raise(Action? handlers, string name)
     {
-        InterstitialLoadFailed?.Invoke("not ready");
-        if (IsInitialized)
-            InterstitialReady?.Invoke();
+        try
+        {
+            handlers?.Invoke();
+        }
+        catch (Exception ex)
+        {
+            Log.Error(Prefix + $"a handler of {name} failed: {ex}");
+        }
     }
 
-    /// <summary>True when an interstitial is loaded and not shown yet.</summary>
-    public bool IsInterstitialReady() => false;
-
-    /// <summary>Shows the loaded interstitial over everything.</summary>
-    public void ShowInterstitial()
+    private static void Raise<T>(Action<T>? handlers, T value, string name)
     {
-        if (!IsInterstitialReady())
-            return;
-        InterstitialOpened?.Invoke();
-        ImpressionSucceeded?.Invoke(new AdImpression("interstitial", "DefaultInterstitial", ""));
-        InterstitialClosed?.Invoke();
-    }
-
-    /// <summary>True when a rewarded video is loaded and nothing full-screen shows.</summary>
-    public bool IsRewardedVideoAvailable() => false;
-
-    /// <summary>Shows the loaded rewarded video for <paramref name="placement"/>.</summary>
-    public void ShowRewardedVideo(string placement = "DefaultRewardedVideo")
-    {
-        if (!IsRewardedVideoAvailable())
-            return;
-        RewardedVideoOpened?.Invoke();
-        ImpressionSucceeded?.Invoke(new AdImpression("rewarded_video", placement, ""));
-        RewardedVideoSkipped?.Invoke();
-        RewardedVideoRewarded?.Invoke();
-        RewardedVideoClosed?.Invoke();
+        try
+        {
+            handlers?.Invoke(value);
+        }
+        catch (Exception ex)
+        {
+            Log.Error(Prefix + $"a handler of {name} failed: {ex}");
+        }
     }
 }
