@@ -12,12 +12,6 @@ namespace Skirmish.ProductServer.AdNetwork;
 /// </summary>
 internal sealed class AdNetworkEndpoints
 {
-    /// <summary>Seconds before an interstitial's close button appears.</summary>
-    public const int InterstitialCloseDelay = 5;
-
-    /// <summary>Seconds a rewarded video runs before it pays.</summary>
-    public const int RewardedDuration = 15;
-
     private const int MaxMetaDataLength = 2048;
     private const int MaxMetaDataPairs = 32;
 
@@ -76,8 +70,8 @@ internal sealed class AdNetworkEndpoints
             w.WriteString("Colour", p.Colour);
             w.WriteString("Accent", p.Accent);
             w.WriteString("Creative", AdNetworkRoutes.Creatives.TrimStart('/') + AdCreativeStore.LinkOf(p, file));
-            w.WriteNumber("CloseDelay", format == AdFormats.Interstitial ? InterstitialCloseDelay : 0);
-            w.WriteNumber("Duration", format == AdFormats.Rewarded ? RewardedDuration : 0);
+            w.WriteNumber("CloseDelay", format == AdFormats.Interstitial ? AdFormats.InterstitialCloseDelay : 0);
+            w.WriteNumber("Duration", format == AdFormats.Rewarded ? AdFormats.RewardedDuration : 0);
         }));
     }
 

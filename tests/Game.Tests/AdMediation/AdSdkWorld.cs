@@ -1,0 +1,89 @@
+using System.Numerics;
+using Skirmish.Engine.Core;
+using Skirmish.Engine.Input;
+using Skirmish.Engine.Platform.AdMediation;
+using Skirmish.Engine.Tests;
+using Skirmish.Engine.UI;
+
+namespace Skirmish.Game.Tests.AdMediation;
+
+/// <summary>A test world whose ad-mediation service talks to the stand-in, with every event it raised in order.</summary>
+internal sealed class AdSdkWorld : IDisposable
+{
+    public static readonly TimeSpan Budget = TimeSpan.FromSeconds(20);
+
+    public AdSdkWorld(AdNetworkServer server)
+    {
+        Test.World.Screen.Width = 1280;
+        Test.World.Screen.Height = 720;
+        Sdk.ServerAddress = server.Host.BaseAddress.AbsoluteUri;
+        Sdk.RequestTimeoutSeconds = 1;
+        Sdk.InitializationCompleted += () => Events.Add("InitializationCompleted");
+        Sdk.ImpressionSucceeded += i => Events.Add($"Impression {i.AdUnit} {i.Placement}");
+        Sdk.BannerLoaded += () => Events.Add("BannerLoaded");
+        Sdk.BannerLoadFailed += e => Events.Add("BannerLoadFailed " + e);
+        Sdk.InterstitialReady += () => Events.Add("InterstitialReady");
+        Sdk.InterstitialLoadFailed += e => Events.Add("InterstitialLoadFailed " + e);
+        Sdk.InterstitialOpened += () => Events.Add("InterstitialOpened");
+        Sdk.InterstitialClosed += () => Events.Add("InterstitialClosed");
+        Sdk.RewardedVideoAvailabilityChanged += a => Events.Add($"RewardedVideoAvailabilityChanged {a}");
+        Sdk.RewardedVideoOpened += () => Events.Add("RewardedVideoOpened");
+        Sdk.RewardedVideoRewarded += () => Events.Add("RewardedVideoRewarded");
+        Sdk.RewardedVideoSkipped += () => Events.Add("RewardedVideoSkipped");
+        Sdk.RewardedVideoClosed += () => Events.Add("RewardedVideoClosed");
+    }
+
+    public TestWorld Test { get; } = new();
+
+    public World World => Test.World;
+
+    public AdMediationSdk Sdk => World.Platform.AdMediation;
+
+    public List<string> Events { get; } = [];
+
+    /// <summary>Starts the service with the stand-in's key and waits until it is ready with a rewarded video loaded.</summary>
+    public void Start()
+    {
+        Sdk.Init(AdNetworkServer.AppKey);
+        Assert.True(Test.StepUntil(() => Sdk.IsInitialized && Events.Contains("RewardedVideoAvailabilityChanged True"), Budget), string.Join(" | ", Events));
+    }
+
+    public bool WaitFor(string eventStart) => Test.StepUntil(() => Events.Any(e => e.StartsWith(eventStart, StringComparison.Ordinal)), Budget);
+
+    /// <summary>The active interface object named <paramref name="name"/>, or null.</summary>
+    public GameObject? Find(string name) => World.Ui.FindActive(name);
+
+    /// <summary>A button of the game's own interface at the centre of the screen, counting its clicks.</summary>
+    public Func<int> GameButton()
+    {
+        var canvas = new GameObject(World, "Game Canvas").AddComponent<Canvas>();
+        var obj = new GameObject(World, "Game Button");
+        obj.Transform.SetParent(canvas.Transform, false);
+        obj.AddComponent<RectTransform>().Place(new(0.5f, 0.5f), new(0.5f, 0.5f), new(0.5f, 0.5f), Vector2.Zero, new(300f, 120f));
+        var button = obj.AddComponent<Button>();
+        button.TargetGraphic = obj.AddComponent<Image>();
+        var clicks = 0;
+        button.OnClick.AddListener(() => clicks++);
+        return () => clicks;
+    }
+
+    /// <summary>Presses and releases the pointer at a screen point, a frame each, as the window would.</summary>
+    public void Click(Vector2 point)
+    {
+        World.Input.SetPointer(point);
+        Test.Step();
+        World.Input.SetButton(PointerButton.Left, true);
+        Test.Step();
+        World.Input.SetButton(PointerButton.Left, false);
+        Test.Step();
+    }
+
+    /// <summary>Clicks the centre of the active interface object <paramref name="name"/>.</summary>
+    public void Click(string name)
+    {
+        Assert.True(World.Ui.TryGetScreenCenter(name, out var centre), name + " is not on screen");
+        Click(centre);
+    }
+
+    public void Dispose() => Test.Dispose();
+}
