@@ -2,8 +2,10 @@ using System.Diagnostics;
 using System.Net;
 using System.Text;
 using Skirmish.Engine.Json;
+using Skirmish.ProductServer.AdNetwork;
 using Skirmish.ProductServer.Endpoints;
 using Skirmish.ProductServer.Faults;
+using Skirmish.ProductServer.Tests.AdNetwork;
 using VantorInteractive.Shared;
 
 namespace Skirmish.ProductServer.Tests;
@@ -210,8 +212,13 @@ public sealed class FaultModeTests : IClassFixture<ServerFixture>, IDisposable
             var (s, b, _) = await server.GetBytesAsync(Skirmish.ProductServer.Analytics.AnalyticsCollector.EventsPath);
             return (s, b);
         }
-        var fields = endpoint == Routes.CrossPromoLinks
-            ? GameRequests.CrossPromoLinks([2001, 2002])
+        if (endpoint == AdNetworkRoutes.Creatives)
+        {
+            var (s, b, _) = await server.GetBytesAsync(AdNetworkRequests.SomeCreative);
+            return (s, b);
+        }
+        var fields = endpoint == Routes.CrossPromoLinks ? GameRequests.CrossPromoLinks([2001, 2002])
+            : AdNetworkRoutes.All.Contains(endpoint) ? AdNetworkRequests.Fields(endpoint)
             : GameRequests.AllPosts().Single(p => p.Path == endpoint).Fields;
         using var content = new FormUrlEncodedContent(fields.Select(f => KeyValuePair.Create(f.Item1, f.Item2)));
         using var response = await server.Client.PostAsync(server.Host.AddressOf(endpoint), content);

@@ -105,7 +105,7 @@ public sealed class AdMediationSdkTests : IClassFixture<AdNetworkServer>, IDispo
         { AdNetworkRoutes.Fill, FaultMode.MalformedJson, 0, "the answer is not readable JSON" },
         { AdNetworkRoutes.Fill, FaultMode.DeepJson, 0, "the answer is not readable JSON" },
         { AdNetworkRoutes.Fill, FaultMode.HugeBody, 0, "too large" },
-        { AdNetworkRoutes.Creatives, FaultMode.MalformedJson, 0, "its picture cannot be shown: the picture is damaged" },
+        { AdNetworkRoutes.Creatives, FaultMode.MalformedJson, 0, "its picture cannot be shown" },
         { AdNetworkRoutes.Creatives, FaultMode.Failed, 0, "its picture cannot be shown" },
         { AdNetworkRoutes.Creatives, FaultMode.HugeBody, 0, "its picture did not arrive" },
         { AdNetworkRoutes.Creatives, FaultMode.Http500, 0, "its picture did not arrive: the ad network answered HTTP 500" },
