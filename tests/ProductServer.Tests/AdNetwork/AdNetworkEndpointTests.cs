@@ -71,7 +71,8 @@ public sealed class AdNetworkEndpointTests : IClassFixture<ServerFixture>, IDisp
             var (status, bytes, type) = await server.GetBytesAsync(creative);
             Assert.Equal(HttpStatusCode.OK, status);
             Assert.Equal("image/png", type);
-            var png = PngDecoder.Decode(bytes);
+            Assert.True(PictureReader.IsPng(bytes));
+            var png = PictureReader.Still(bytes);
             Assert.Equal((width, height), (png.Width, png.Height));
             seen.Add(fill.GetProperty("Id").GetString()!);
         }
