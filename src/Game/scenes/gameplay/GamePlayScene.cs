@@ -99,6 +99,7 @@ public static class GamePlayScene
         BattleTestScene.AddSounds(manager.GameObject);
         var (camera, panZoom) = BuildView();
         new GameObject("Sun").AddComponent<Light>();
+        Skirmish.Game.Scenes.InGame.InGameAdPlacement.Build(camera);
 
         var battlefields = new GameObject("Battlefields");
         var environments = BattlefieldEnvironments.Build(battlefields.Transform);
