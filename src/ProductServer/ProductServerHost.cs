@@ -33,6 +33,9 @@ public sealed class ProductServerHost : IAsyncDisposable
         StartTime = startTime;
     }
 
+    /// <summary>The largest request body taken; a larger one is refused with 413 before it is read.</summary>
+    public const long MaxRequestBodyBytes = 4L * 1024 * 1024;
+
     /// <summary>The root address, for example "http://127.0.0.1:41234/"; every path is relative to it.</summary>
     public Uri BaseAddress { get; }
 
@@ -57,18 +60,31 @@ public sealed class ProductServerHost : IAsyncDisposable
     /// <param name="log">Gets one line per request, called on the server's own threads; null logs nothing.</param>
     /// <exception cref="ServerDataException">The data file is missing or does not check out.</exception>
     /// <exception cref="IOException">The port cannot be bound.</exception>
+    /// <remarks>This server has no admin call; its faults are switched through <see cref="Faults"/> alone.</remarks>
     public static Task<ProductServerHost> StartAsync(string? dataFile, int port = 0, Action<string>? log = null, CancellationToken cancellation = default) =>
-        StartAsync(dataFile, new IPEndPoint(IPAddress.Loopback, port), log, cancellation);
+        StartAsync(dataFile, new IPEndPoint(IPAddress.Loopback, port), log, adminToken: null, cancellation);
 
-    internal static Task<ProductServerHost> StartAsync(string? dataFile, IPEndPoint endPoint, Action<string>? log, CancellationToken cancellation)
+    /// <summary>
+    /// Starts a server that also takes the admin call (<c>/admin/faults</c>) from callers on this machine
+    /// that send <paramref name="adminToken"/> in the X-Admin-Token header. Never used inside the game.
+    /// </summary>
+    /// <exception cref="ArgumentException">The token is too short or holds anything but visible ASCII.</exception>
+    public static Task<ProductServerHost> StartWithAdminAsync(string adminToken, string? dataFile = null, int port = 0, Action<string>? log = null, CancellationToken cancellation = default)
+    {
+        if (AdminToken.Check(adminToken) is { } problem)
+            throw new ArgumentException(problem, nameof(adminToken));
+        return StartAsync(dataFile, new IPEndPoint(IPAddress.Loopback, port), log, adminToken, cancellation);
+    }
+
+    internal static Task<ProductServerHost> StartAsync(string? dataFile, IPEndPoint endPoint, Action<string>? log, string? adminToken, CancellationToken cancellation)
     {
         if (!IPAddress.IsLoopback(endPoint.Address))
             throw new ArgumentException("The product server only listens on a loopback address.", nameof(endPoint));
         // Off the caller's thread: the game calls this from its frame loop at launch.
-        return Task.Run(() => StartCoreAsync(dataFile, endPoint, log, cancellation), cancellation);
+        return Task.Run(() => StartCoreAsync(dataFile, endPoint, log, adminToken, cancellation), cancellation);
     }
 
-    private static async Task<ProductServerHost> StartCoreAsync(string? dataFile, IPEndPoint endPoint, Action<string>? log, CancellationToken cancellation)
+    private static async Task<ProductServerHost> StartCoreAsync(string? dataFile, IPEndPoint endPoint, Action<string>? log, string? adminToken, CancellationToken cancellation)
     {
         var clock = Stopwatch.StartNew();
         // Reading the data and building the web host each cost tens of milliseconds when cold; overlap them.
@@ -81,6 +97,8 @@ public sealed class ProductServerHost : IAsyncDisposable
         builder.WebHost.ConfigureKestrel(options =>
         {
             options.AddServerHeader = false;
+            // Far above any request of the game (an analytics batch is capped at 1 MB), far below harm.
+            options.Limits.MaxRequestBodySize = MaxRequestBodyBytes;
             options.Listen(endPoint);
         });
         var app = builder.Build();
@@ -90,7 +108,10 @@ public sealed class ProductServerHost : IAsyncDisposable
             var faults = new FaultBoard();
             foreach (var (endpoint, fault) in data.Faults)
                 faults.Set(endpoint, fault);
-            var pipeline = new RequestPipeline(new ServerCatalog(data), new CreativeStore(data.PromotedGames), faults, log);
+            var pipeline = new RequestPipeline(new ServerCatalog(data), new CreativeStore(data.PromotedGames), faults, log)
+            {
+                Admin = adminToken is null ? null : new AdminEndpoint(faults, adminToken),
+            };
             app.Run(pipeline.HandleAsync);
             await app.StartAsync(cancellation);
 

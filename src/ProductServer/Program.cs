@@ -20,10 +20,21 @@ internal static class Program
             return 0;
         }
 
+        string? token = null;
+        if (options.AdminTokenFile is { } tokenFile)
+        {
+            if (!CommandLine.TryReadToken(tokenFile, out var read, out var tokenError))
+            {
+                await Console.Error.WriteLineAsync(tokenError);
+                return 2;
+            }
+            token = read;
+        }
+
         ProductServerHost host;
         try
         {
-            host = await ProductServerHost.StartAsync(options.DataFile, options.EndPoint, Console.WriteLine, CancellationToken.None);
+            host = await ProductServerHost.StartAsync(options.DataFile, options.EndPoint, Console.WriteLine, token, CancellationToken.None);
         }
         catch (Exception ex) when (ex is ServerDataException or IOException)
         {
@@ -34,7 +45,7 @@ internal static class Program
         await using (host)
         {
             Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
-                $"Product server listening on {host.BaseAddress} ({options.DataFile ?? "built-in default data"}), started in {host.StartTime.TotalMilliseconds:0} ms. Ctrl+C stops it."));
+                $"Product server listening on {host.BaseAddress} ({options.DataFile ?? "built-in default data"}{(token is null ? "" : ", admin call on")}), started in {host.StartTime.TotalMilliseconds:0} ms. Ctrl+C stops it."));
             var stop = new TaskCompletionSource();
             Console.CancelKeyPress += (_, e) =>
             {

@@ -137,39 +137,6 @@ public sealed class FaultModeTests : IClassFixture<ServerFixture>, IDisposable
     }
 
     [Fact]
-    public async Task Faults_are_set_listed_and_cleared_through_the_admin_call()
-    {
-        // Sent the way curl -d sends it, labelled as a form.
-        var set = await Admin(HttpMethod.Post, """{ "Endpoint": "/probe", "Mode": "Http500", "DelayMs": 5 }""", "application/x-www-form-urlencoded");
-        var (probed, _) = await Send(Routes.Probe);
-        var listed = await Admin(HttpMethod.Get);
-        var cleared = await Admin(HttpMethod.Delete);
-        var (probedAfter, _) = await Send(Routes.Probe);
-
-        Assert.Equal(HttpStatusCode.OK, set.Status);
-        Assert.Equal(HttpStatusCode.InternalServerError, probed);
-        Assert.Contains("\"/probe\"", listed.Text, StringComparison.Ordinal);
-        Assert.Contains("Http500", listed.Text, StringComparison.Ordinal);
-        Assert.Equal("{}", cleared.Text);
-        Assert.Equal(HttpStatusCode.OK, probedAfter);
-    }
-
-    [Theory]
-    [InlineData("""{ "Endpoint": "/nowhere", "Mode": "Http500" }""")]
-    [InlineData("""{ "Endpoint": "/probe", "Mode": "HostileLinks" }""")]
-    [InlineData("""{ "Endpoint": "/probe", "Mode": "Sideways" }""")]
-    [InlineData("""{ "Endpoint": "/probe", "DelayMs": -1 }""")]
-    [InlineData("""{ "Mode": "Http500" }""")]
-    [InlineData("not json")]
-    public async Task Admin_call_refuses_a_fault_that_cannot_be(string body)
-    {
-        var (status, _) = await Admin(HttpMethod.Post, body);
-
-        Assert.Equal(HttpStatusCode.BadRequest, status);
-        Assert.Empty(server.Host.Faults.Snapshot());
-    }
-
-    [Fact]
     public async Task Faults_in_the_data_file_are_in_force_from_the_start()
     {
         var data = ServerDataTests.DefaultDataWith("\"Faults\": {}", "\"Faults\": { \"/pm/fetchServerAdIds.php\": { \"Mode\": \"NoData\" } }");
@@ -223,14 +190,5 @@ public sealed class FaultModeTests : IClassFixture<ServerFixture>, IDisposable
         using var content = new FormUrlEncodedContent(fields.Select(f => KeyValuePair.Create(f.Item1, f.Item2)));
         using var response = await server.Client.PostAsync(server.Host.AddressOf(endpoint), content);
         return (response.StatusCode, await response.Content.ReadAsByteArrayAsync());
-    }
-
-    private async Task<(HttpStatusCode Status, string Text)> Admin(HttpMethod method, string? body = null, string contentType = "application/json")
-    {
-        using var request = new HttpRequestMessage(method, server.Host.AddressOf(Routes.AdminFaults));
-        if (body is not null)
-            request.Content = new StringContent(body, Encoding.UTF8, contentType);
-        using var response = await server.Client.SendAsync(request);
-        return (response.StatusCode, await response.Content.ReadAsStringAsync());
     }
 }

@@ -79,6 +79,8 @@ public sealed class ServerDataTests
         { "\"https://www.vantorinteractive.example/ixtaro/terms\"", "\"http://www.vantorinteractive.example/ixtaro/terms\"", "https" },
         { "\"Faults\": {}", "\"Faults\": { \"/probe\": { \"Mode\": \"HostileLinks\" } }", "HostileLinks only" },
         { "\"Faults\": {}", "\"Faults\": { \"/nowhere\": { \"Mode\": \"Http500\" } }", "Unknown endpoint" },
+        { "\"Faults\": {}", "\"Faults\": { \"/probe\": { \"DelayMs\": 300000 } }", "DelayMs" },
+        { "\"Faults\": {}", "\"Faults\": { \"/vantorads/scripts/fetchcpadurl.php\": { \"Mode\": \"HostileLinks\", \"Links\": [ \"file:///etc/x.png\" ] } }", "plain name" },
         { "\"Region\": { \"InEea\": false }", "\"Region\": { \"InEEA\": false }", "InEEA" },
     };
 

@@ -1,5 +1,4 @@
 using System.Diagnostics;
-using System.Text.Json;
 using Microsoft.AspNetCore.Http;
 using Microsoft.Extensions.Primitives;
 using Skirmish.ProductServer.AdNetwork;
@@ -60,6 +59,9 @@ internal sealed class RequestPipeline
     /// <summary>What the ad network was asked.</summary>
     public AdNetworkLedger AdNetworkLedger => adNetwork.Ledger;
 
+    /// <summary>The admin call, on a server started with an admin token; null (no such route) otherwise.</summary>
+    public AdminEndpoint? Admin { get; init; }
+
     /// <summary>The root address answers name; set once the server knows its port.</summary>
     public Uri BaseAddress { get; set; } = new("http://127.0.0.1/");
 
@@ -73,9 +75,9 @@ internal sealed class RequestPipeline
         try
         {
             Answer answer;
-            if (path == Routes.AdminFaults)
+            if (path == Routes.AdminFaults && Admin is not null)
             {
-                answer = await AdminAsync(context);
+                answer = await Admin.HandleAsync(context);
             }
             else if (path.StartsWith(AnalyticsCollector.Prefix, StringComparison.Ordinal))
             {
@@ -99,8 +101,11 @@ internal sealed class RequestPipeline
         }
         catch (InvalidDataException)
         {
-            status = 400; // an unreadable form
-            context.Response.StatusCode = 400;
+            status = Reject(context, 400); // an unreadable form
+        }
+        catch (BadHttpRequestException ex)
+        {
+            status = Reject(context, ex.StatusCode); // a body over the size limit (413), cut short (400)
         }
         finally
         {
@@ -161,38 +166,12 @@ internal sealed class RequestPipeline
             : new Answer(200, "image/png", hostilePng.Value);
     }
 
-    /// <summary>GET lists the faults, POST sets one ({"Endpoint", "Mode", "DelayMs", "Links"}), DELETE clears them all.</summary>
-    private async Task<Answer> AdminAsync(HttpContext context)
+    // Rejected part-way through reading: the status the caller gets is the one the log shows.
+    private static int Reject(HttpContext context, int status)
     {
-        var method = context.Request.Method;
-        if (method == HttpMethods.Delete)
-        {
-            faults.Clear();
-        }
-        else if (method == HttpMethods.Post)
-        {
-            AdminFault? change;
-            try
-            {
-                change = await JsonSerializer.DeserializeAsync(context.Request.Body, AdminJson.Default.AdminFault, context.RequestAborted);
-            }
-            catch (JsonException ex)
-            {
-                return Answer.Text("Not a fault: " + ex.Message, 400);
-            }
-            if (change?.Endpoint is not { } endpoint)
-                return Answer.Text("Not a fault: it needs an Endpoint.", 400);
-            var fault = new EndpointFault { Mode = change.Mode, DelayMs = change.DelayMs, Links = change.Links ?? [] };
-            if (FaultBoard.Check(endpoint, fault) is { } problem)
-                return Answer.Text(problem, 400);
-            faults.Set(endpoint, fault);
-        }
-        else if (method != HttpMethods.Get)
-        {
-            return Answer.MethodNotAllowed;
-        }
-        var current = faults.Snapshot().ToDictionary(f => f.Key, f => f.Value, StringComparer.Ordinal);
-        return Answer.Json(JsonSerializer.Serialize(current, ServerDataJson.Default.DictionaryStringEndpointFault));
+        if (!context.Response.HasStarted)
+            context.Response.StatusCode = status;
+        return context.Response.StatusCode;
     }
 
     // A base address configured with a trailing slash doubles the slash before every path; take that as meant.

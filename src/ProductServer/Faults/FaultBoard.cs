@@ -10,8 +10,8 @@ namespace Skirmish.ProductServer.Faults;
 /// </summary>
 public sealed class FaultBoard
 {
-    /// <summary>The longest delay accepted, so a typo cannot hang a caller for hours.</summary>
-    public const int MaxDelayMs = 120_000;
+    /// <summary>The longest delay accepted: past the game's 30 s request timeout, short of hanging a caller for minutes.</summary>
+    public const int MaxDelayMs = 45_000;
 
     /// <summary>Links that leave a cache folder: up and out, and an absolute path.</summary>
     public static readonly IReadOnlyList<string> DefaultHostileLinks = ["../../evil.png", "/tmp/vantor-evil.png", "../evil.gif"];
@@ -59,6 +59,8 @@ public sealed class FaultBoard
             return $"EmptyFill only applies to {AdNetworkRoutes.Fill}.";
         if (fault.Links.Count > 0 && fault.Mode != FaultMode.HostileLinks)
             return "Links are only used with HostileLinks.";
+        if (HostileLinkRules.Check(fault.Links) is { } linkProblem)
+            return linkProblem;
         return null;
     }
 }
