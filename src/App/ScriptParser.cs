@@ -12,7 +12,7 @@ public static class ScriptParser
 {
     /// <summary>The commands and what they take, for messages and the usage text.</summary>
     public const string Summary =
-        "wait SECONDS | click NAME | click-at X Y | drag left|right|middle X1 Y1 X2 Y2 | wheel N | key NAME | hold KEY SECONDS | expect NAME TEXT | screenshot FILE | names | quit";
+        "wait SECONDS | click NAME | click-at X Y | drag left|right|middle X1 Y1 X2 Y2 | wheel N | key NAME | hold KEY SECONDS | expect NAME TEXT | wait-for NAME TEXT | screenshot FILE | names | quit";
 
     /// <summary>Parses the whole script or reports the first bad line.</summary>
     public static IReadOnlyList<ScriptCommand> Parse(string text)
@@ -77,7 +77,8 @@ public static class ScriptParser
                 var hold = Words(2, "a key and a number of seconds");
                 return Command(KeyName(hold[0], line), Number(hold[1], "a number of seconds above 0", positive: true));
             case "expect":
-                return Expect(line, rest);
+            case "wait-for":
+                return Expect(line, rest) with { Verb = verb };
             case "names":
             case "quit":
                 if (rest.Length > 0)

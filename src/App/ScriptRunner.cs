@@ -19,6 +19,9 @@ public sealed class ScriptRunner
     /// <summary>Frames a drag takes from its first point to its second.</summary>
     public const int DragFrames = 10;
 
+    /// <summary>Seconds of real time a <c>wait-for</c> waits before it fails the run.</summary>
+    public const double WaitForLimit = 90;
+
     private readonly IReadOnlyList<ScriptCommand> commands;
     private readonly bool[] buttons = new bool[3];
     private int index;
@@ -91,6 +94,8 @@ public sealed class ScriptRunner
                 return Hold(host, world, command);
             case "expect":
                 return Expect(host, world, command);
+            case "wait-for":
+                return WaitFor(host, world, command);
             case "names":
                 InterfaceNames.Report(world);
                 return true;
@@ -252,6 +257,27 @@ public sealed class ScriptRunner
             return Fail(host, $"Script line {command.Line}: expected '{command.Argument}' to show \"{command.Extra}\" but it shows \"{shown}\".");
         Log.Info($"Script: '{command.Argument}' shows \"{shown}\"");
         return true;
+    }
+
+    /// <summary>Waits until the label on NAME shows TEXT; fails once <see cref="WaitForLimit"/> seconds of real time pass first.</summary>
+    private bool WaitFor(GameHost host, World world, ScriptCommand command)
+    {
+        if (double.IsNaN(waitUntil))
+            waitUntil = world.Clock.UnscaledTime + WaitForLimit;
+        var label = world.Ui.FindActive(command.Argument)?.GetComponentInChildren<Label>();
+        var shown = label is null ? null : RichText.Strip(label.Text);
+        if (shown == command.Extra)
+        {
+            waitUntil = double.NaN;
+            Log.Info($"Script: '{command.Argument}' shows \"{shown}\"");
+            return true;
+        }
+        if (world.Clock.UnscaledTime < waitUntil)
+            return false;
+        waitUntil = double.NaN;
+        return Fail(host, shown is null
+            ? $"Script line {command.Line}: wait-for '{command.Argument}': no active label of that name after {WaitForLimit} s."
+            : $"Script line {command.Line}: waited {WaitForLimit} s for '{command.Argument}' to show \"{command.Extra}\" but it shows \"{shown}\".");
     }
 
     private bool Fail(GameHost host, string message)

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Raylib_cs;
+using Skirmish.Engine.Animation;
 using Skirmish.Engine.Core;
 using Skirmish.Engine.Hosting;
 using Skirmish.Engine.Input;
@@ -46,6 +47,9 @@ public sealed class RaylibBackend : IBackend
     /// <summary>Instanced draws in the last frame's 3D pass.</summary>
     public int DrawCalls => scene?.DrawCalls ?? 0;
 
+    /// <summary>Triangles the last frame's 3D picture sent to the GPU.</summary>
+    public long Triangles => scene?.Triangles ?? 0;
+
     /// <summary>Textures held on the GPU, and their bytes.</summary>
     public int GpuTextureCount => scene?.Textures.Count ?? 0;
     public long GpuTextureBytes => scene?.Textures.Bytes ?? 0;
@@ -89,6 +93,8 @@ public sealed class RaylibBackend : IBackend
         fonts.Load();
         painter = new UiPainter(fonts, scene.Textures);
         world.Ui.TextMeasurer = new FontMeasurer(fonts);
+        // The window draws from the main camera only: bodies outside its view need no pose.
+        world.Animation.Culling = PoseCulling.OffScreen;
         world.Screen.Width = RL.GetScreenWidth();
         world.Screen.Height = RL.GetScreenHeight();
         world.Screen.FullScreen = fullScreenShown = false;

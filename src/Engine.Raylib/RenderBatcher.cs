@@ -24,9 +24,16 @@ internal sealed class RenderBatcher
     /// <summary>Every group, filled or not; draw those with <see cref="Batch.Count"/> above zero.</summary>
     public IReadOnlyList<Batch> Batches => batches;
 
-    /// <summary>Sorts this frame's renderers into groups. Matrices are stored transposed, ready for the native side.</summary>
-    public void Build(IReadOnlyList<MeshRenderer> renderers)
+    /// <summary>Renderers the last <see cref="Build"/> left out because they lay outside the view.</summary>
+    public int Culled { get; private set; }
+
+    /// <summary>
+    /// Sorts this frame's renderers into groups, leaving out those whose bounds lie outside
+    /// <paramref name="view"/> (when given). Matrices are stored transposed, ready for the native side.
+    /// </summary>
+    public void Build(IReadOnlyList<MeshRenderer> renderers, ViewFrustum? view = null)
     {
+        Culled = 0;
         frame++;
         droppedMeshes.Clear();
         foreach (var batch in batches)
@@ -41,7 +48,13 @@ internal sealed class RenderBatcher
             var slots = Math.Min(mesh.SubMeshCount, materials.Length);
             if (slots == 0)
                 continue;
-            var matrix = Matrix4x4.Transpose(renderer.Transform.LocalToWorld);
+            var world = renderer.Transform.LocalToWorld;
+            if (view is { } frustum && !frustum.Intersects(Vector3.Transform(mesh.BoundingCenter, world), mesh.BoundingRadius * LargestScale(world)))
+            {
+                Culled++;
+                continue;
+            }
+            var matrix = Matrix4x4.Transpose(world);
             for (var s = 0; s < slots; s++)
             {
                 var material = materials[s];
@@ -52,6 +65,15 @@ internal sealed class RenderBatcher
         }
         if (frame % StaleFrames == 0)
             DropStale();
+    }
+
+    /// <summary>The longest of the matrix's three axes: how much it can stretch a ball.</summary>
+    internal static float LargestScale(in Matrix4x4 m)
+    {
+        var x = new Vector3(m.M11, m.M12, m.M13).LengthSquared();
+        var y = new Vector3(m.M21, m.M22, m.M23).LengthSquared();
+        var z = new Vector3(m.M31, m.M32, m.M33).LengthSquared();
+        return MathF.Sqrt(MathF.Max(x, MathF.Max(y, z)));
     }
 
     private Batch Get(BatchKey key)

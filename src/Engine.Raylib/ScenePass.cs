@@ -37,6 +37,9 @@ internal sealed class ScenePass : IDisposable
     /// <summary>Instanced draws issued by the last frame.</summary>
     public int DrawCalls { get; private set; }
 
+    /// <summary>Triangles the last frame sent to the GPU.</summary>
+    public long Triangles { get; private set; }
+
     internal RenderBatcher Batcher => batcher;
     internal GpuMeshCache Meshes => meshes;
     internal LitShader Shader => shader;
@@ -45,16 +48,17 @@ internal sealed class ScenePass : IDisposable
     public void Draw(World world, int width, int height)
     {
         DrawCalls = 0;
+        Triangles = 0;
         var rendering = world.Rendering;
         var camera = rendering.MainCamera;
         if (camera is null || width <= 0 || height <= 0)
             return;
-        batcher.Build(rendering.Renderers);
+        var view = ViewMatrices.View(camera);
+        var projection = ViewMatrices.Projection(camera, width / (float)height);
+        batcher.Build(rendering.Renderers, new ViewFrustum(view * projection));
         foreach (var dropped in batcher.DroppedMeshes)
             meshes.Forget(dropped);
 
-        var view = ViewMatrices.View(camera);
-        var projection = ViewMatrices.Projection(camera, width / (float)height);
         Begin(view, projection);
         SetLights(world, camera);
         DrawBatches(transparent: false);
@@ -117,6 +121,7 @@ internal sealed class ScenePass : IDisposable
                 : textures.Get(source.Texture);
             RL.DrawMeshInstanced(meshes.Get(batch.Mesh, batch.SubMesh), material, batch.Transforms, batch.Count);
             DrawCalls++;
+            Triangles += (long)batch.Count * (batch.Mesh.GetIndices(batch.SubMesh).Length / 3);
         }
     }
 

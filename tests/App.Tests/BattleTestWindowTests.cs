@@ -13,9 +13,10 @@ public sealed class BattleTestWindowTests : IDisposable
         var mid = temp.File("mid.png");
         var end = temp.File("end.png");
         // Riflemen against walkers: the riflemen win whatever the frame times, in about 13 s of play.
+        // The script waits for the result itself, and a second more for the banner to settle.
         var script = temp.Script(
             "wait 3.5", $"screenshot {mid}", "wait 0.3",
-            "wait 24", "expect ResultLabel TEAM-A WON", $"screenshot {end}", "wait 0.3", "quit");
+            "wait-for ResultLabel TEAM-A WON", "wait 1", $"screenshot {end}", "wait 0.3", "quit");
 
         var (code, _, stderr) = AppProcess.Run(
             ["--data-dir", temp.File("data"), "--offline", "--scene", "BattleTest", "--battle", "Soldiers:0x12 vs Zombies:0x16,Zombies:2x2", "--script", script],

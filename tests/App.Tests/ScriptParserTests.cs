@@ -21,6 +21,7 @@ public sealed class ScriptParserTests
     [InlineData("expect \"Coins Text\" 120", "expect", "Coins Text|120")]
     [InlineData("expect \"Coins Text\" \" 1 2 \"", "expect", "Coins Text| 1 2 ")]
     [InlineData("expect Title \"\"", "expect", "Title|")]
+    [InlineData("wait-for ResultLabel TEAM-A WON", "wait-for", "ResultLabel|TEAM-A WON")]
     [InlineData("screenshot \"my shots/a b.png\"", "screenshot", "my shots/a b.png")]
     [InlineData("names", "names", "")]
     [InlineData("quit", "quit", "")]

@@ -1,5 +1,6 @@
 using System.Diagnostics;
 using System.Globalization;
+using Skirmish.Engine.Animation;
 using Skirmish.Engine.Core;
 using Skirmish.Engine.Storage;
 using Skirmish.Game;
@@ -17,12 +18,16 @@ internal static class HeadlessBattle
             $"{Side}v{Side}: {WholeMs:0.000} ms/frame over the battle, {BusyMs:0.000} over its first 10 s, p95 {P95Ms:0.000}, worst {WorstMs:0.00} ({Frames} frames; {Outcome}); {BytesPerFrame / 1024:0.0} KiB allocated a frame; resident {ResidentMiB:0} MiB after it");
     }
 
-    public static Figures Measure(int side, int seed)
+    /// <summary>Fights the battle to its end, or until <paramref name="wallSeconds"/> of real time have passed (the outcome then says so).</summary>
+    public static Figures Measure(int side, int seed, double wallSeconds = double.PositiveInfinity)
     {
+        var wall = Stopwatch.StartNew();
         var dataPath = Path.Combine(Path.GetTempPath(), "skirmish-bench-battle");
         using var world = new World { Storage = new PersistentStorage(dataPath) };
         GameSetup.Register(world);
         world.Resources.Register(BattleTestSettings.ResourcePath, new BattleTestSettings(Armies.Mixed(side), seed));
+        // Nobody watches a headless battle: bodies are not posed (the battle is the same either way).
+        world.Animation.Culling = PoseCulling.All;
         world.Scenes.LoadSceneNow(BattleTestScene.Name);
         var manager = BattleManager.Instance!;
 
@@ -30,7 +35,7 @@ internal static class HeadlessBattle
         var busy = new List<double>();
         var watch = new Stopwatch();
         long allocated = 0;
-        while (manager.Winner is null && world.Clock.Time < BattleTestRun.DefaultTimeBound)
+        while (manager.Winner is null && world.Clock.Time < BattleTestRun.DefaultTimeBound && wall.Elapsed.TotalSeconds < wallSeconds)
         {
             var fighting = manager.IsBattleRunning || world.Clock.Time < 3;
             var before = GC.GetAllocatedBytesForCurrentThread();
@@ -48,7 +53,8 @@ internal static class HeadlessBattle
                     busy.Add(ms);
             }
         }
-        var outcome = $"winner={manager.Winner?.ToString() ?? "None"} alive {manager.GetTeamA.Count}:{manager.GetTeamB.Count}";
+        var ended = manager.Winner is null ? $"not ended after {wall.Elapsed.TotalSeconds:0} s, {world.Clock.Time - manager.StartedAt:0} s of battle" : $"ended in {wall.Elapsed.TotalSeconds:0.0} s, {manager.EndedAt - manager.StartedAt:0.0} s of battle";
+        var outcome = $"winner={manager.Winner?.ToString() ?? "None"} alive {manager.GetTeamA.Count}:{manager.GetTeamB.Count}, {ended}";
         GC.Collect();
         GC.WaitForPendingFinalizers();
         var resident = Environment.WorkingSet / (1024.0 * 1024.0);

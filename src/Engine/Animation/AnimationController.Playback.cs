@@ -35,8 +35,12 @@ public sealed partial class AnimationController : IRestLayout
 
     Vector3 IRestLayout.RestPosition(string joint) => Bind(joint)?.RestPosition ?? Vector3.Zero;
 
-    /// <summary>Advances the clips by <paramref name="deltaTime"/> seconds of game time and poses the joints.</summary>
-    internal void Evaluate(float deltaTime)
+    /// <summary>
+    /// Advances the clips by <paramref name="deltaTime"/> seconds of game time, raises their events
+    /// and, when <paramref name="pose"/>, poses the joints. Clocks and events never depend on the
+    /// pose, so a body nobody sees can skip it and still act on time.
+    /// </summary>
+    internal void Evaluate(float deltaTime, bool pose = true)
     {
         if (settled)
             return;
@@ -54,6 +58,11 @@ public sealed partial class AnimationController : IRestLayout
                 blending = false;
         }
 
+        if (!pose)
+        {
+            RaiseDueEvents();
+            return;
+        }
         sample ??= new Pose(this);
         mixed ??= new Pose(this);
         lastBase ??= new Pose(this);

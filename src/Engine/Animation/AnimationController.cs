@@ -63,6 +63,12 @@ public sealed partial class AnimationController : Component
         set => speed = float.IsNaN(value) || value < 0f ? 0f : value;
     }
 
+    /// <summary>
+    /// Radius in metres of a ball around the object that holds the posed body, whatever it does:
+    /// the world skips posing it while that ball lies outside the view (see <see cref="AnimationSystem.Culling"/>).
+    /// </summary>
+    public float ViewRadius { get; set; } = 4f;
+
     /// <summary>Seconds of game time a change of clip blends over; 0 switches at once.</summary>
     public float BlendTime
     {

@@ -1,4 +1,5 @@
 using Skirmish.Engine.Core;
+using Skirmish.Engine.Rendering;
 
 namespace Skirmish.Engine.Animation;
 
@@ -14,6 +15,15 @@ public sealed class AnimationSystem
     private bool changed;
 
     internal AnimationSystem(World world) => this.world = world;
+
+    /// <summary>
+    /// Which controllers pose their joints: all (the default), only those the main camera may see,
+    /// or none. Poses are for the eye alone; clocks and events run the same whatever this says.
+    /// </summary>
+    public PoseCulling Culling { get; set; }
+
+    /// <summary>Controllers that advanced without posing in the last frame.</summary>
+    public int Unposed { get; private set; }
 
     /// <summary>Enabled controllers on active objects.</summary>
     public IReadOnlyList<AnimationController> Controllers => controllers;
@@ -41,10 +51,23 @@ public sealed class AnimationSystem
             changed = false;
         }
         var deltaTime = world.Clock.DeltaTime;
+        var camera = Culling == PoseCulling.OffScreen ? world.Rendering.MainCamera : null;
+        var view = camera is null ? (ViewFrustum?)null : ViewFrustum.Of(camera, camera.Aspect);
+        var unposed = 0;
         foreach (var controller in snapshot)
         {
-            if (controller.IsActiveAndEnabled && !controller.GameObject.IsDestroying)
-                controller.Evaluate(deltaTime);
+            if (!controller.IsActiveAndEnabled || controller.GameObject.IsDestroying)
+                continue;
+            var pose = Culling switch
+            {
+                PoseCulling.All => false,
+                PoseCulling.OffScreen => view is not { } frustum || frustum.Intersects(controller.Transform.Position, controller.ViewRadius),
+                _ => true,
+            };
+            if (!pose)
+                unposed++;
+            controller.Evaluate(deltaTime, pose);
         }
+        Unposed = unposed;
     }
 }

@@ -116,7 +116,10 @@ public sealed class Transform
         }
     }
 
-    /// <summary>Increases whenever this transform or an ancestor moves; renderers use it to skip unchanged work.</summary>
+    /// <summary>
+    /// Changes whenever this transform or an ancestor moved since the world matrix was last read;
+    /// readers that cache what they worked out from the matrix use it to skip unchanged work.
+    /// </summary>
     public int Version { get; private set; }
 
     /// <summary>Moves the object by a world-space offset.</summary>
@@ -203,10 +206,15 @@ public sealed class Transform
         Parent = null;
     }
 
+    // A dirty transform always has a dirty subtree (a matrix is only cleaned after its parent's),
+    // so a move under one that is already dirty stops there: the children will recompute anyway,
+    // and their versions moved when they became dirty.
     private void MarkDirty()
     {
-        dirty = true;
         Version++;
+        if (dirty)
+            return;
+        dirty = true;
         foreach (var child in children)
             child.MarkDirty();
     }

@@ -31,6 +31,12 @@ public sealed class Mesh
     /// <summary>Box around all vertices, in the mesh's own space.</summary>
     public (Vector3 Min, Vector3 Max) Bounds { get; private set; }
 
+    /// <summary>Centre of a ball around all vertices (the box's centre), in the mesh's own space.</summary>
+    public Vector3 BoundingCenter { get; private set; }
+
+    /// <summary>Radius of that ball: the farthest vertex from <see cref="BoundingCenter"/>.</summary>
+    public float BoundingRadius { get; private set; }
+
     /// <summary>Replaces the geometry. Normals default to flat face normals when not given.</summary>
     public void Set(Vector3[] vertices, IReadOnlyList<int[]> subMeshIndices, Vector3[]? normals = null, Color[]? colors = null, Vector2[]? uvs = null)
     {
@@ -51,6 +57,11 @@ public sealed class Mesh
         Colors = colors ?? [];
         Uvs = uvs ?? [];
         Bounds = ComputeBounds(vertices);
+        BoundingCenter = (Bounds.Min + Bounds.Max) * 0.5f;
+        var farthest = 0f;
+        foreach (var v in vertices)
+            farthest = MathF.Max(farthest, Vector3.DistanceSquared(v, BoundingCenter));
+        BoundingRadius = MathF.Sqrt(farthest);
         Version++;
     }
 

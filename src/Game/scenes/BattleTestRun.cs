@@ -1,5 +1,6 @@
 using System.Diagnostics;
 using System.Globalization;
+using Skirmish.Engine.Animation;
 using Skirmish.Engine.Core;
 using Skirmish.Game.Battle;
 using Skirmish.Game.Battle.Manager;
@@ -21,9 +22,11 @@ public static class BattleTestRun
     /// <summary>
     /// Loads the BattleTest scene with <paramref name="settings"/> into <paramref name="world"/> (which
     /// has the game's scenes registered) and steps it to the end. <paramref name="afterFrame"/> sees each frame.
+    /// Nobody watches, so bodies are not posed unless <paramref name="poses"/> asks for it; the battle is the same either way.
     /// </summary>
-    public static BattleTestResult Fight(World world, BattleTestSettings settings, double timeBound = DefaultTimeBound, Action<BattleManager>? afterFrame = null)
+    public static BattleTestResult Fight(World world, BattleTestSettings settings, double timeBound = DefaultTimeBound, Action<BattleManager>? afterFrame = null, bool poses = false)
     {
+        world.Animation.Culling = poses ? PoseCulling.None : PoseCulling.All;
         world.Resources.Register(BattleTestSettings.ResourcePath, settings);
         world.Scenes.LoadSceneNow(BattleTestScene.Name);
         var manager = BattleManager.Instance ?? throw new InvalidOperationException("The BattleTest scene has no battle manager.");
