@@ -99,6 +99,26 @@ public sealed class RenderBatcherTests : IDisposable
         Assert.Equal([twoSlots], dropped);
     }
 
+    [Theory]
+    [InlineData(0f, 10f, 1f, true)]
+    [InlineData(0f, -10f, 1f, false)] // behind the camera
+    [InlineData(-60f, 10f, 1f, false)] // far off to the left
+    [InlineData(0f, 600f, 1f, false)] // beyond the far clip
+    [InlineData(-18f, 10f, 1f, false)]
+    [InlineData(-18f, 10f, 20f, true)] // the same spot, but scaled up it reaches into the picture
+    public void Renderers_whose_bounds_lie_outside_the_view_are_left_out(float x, float z, float scale, bool drawn)
+    {
+        var obj = Add(new Vector3(x, 0f, z), red);
+        obj.Transform.LocalScale = new Vector3(scale);
+        var camera = new GameObject(test.World, "Camera").AddComponent<Camera>();
+        var batcher = new RenderBatcher();
+
+        batcher.Build(test.World.Rendering.Renderers, new ViewFrustum(ViewMatrices.View(camera) * ViewMatrices.Projection(camera, 16f / 9f)));
+
+        Assert.Equal(drawn ? 1 : 0, batcher.Batches.Sum(b => b.Count));
+        Assert.Equal(drawn ? 0 : 1, batcher.Culled);
+    }
+
     private GameObject Add(Vector3 position, params Material[] materials)
     {
         var obj = new GameObject(test.World, "Part");
