@@ -27,13 +27,21 @@ internal sealed class RenderBatcher
     /// <summary>Renderers the last <see cref="Build"/> left out because they lay outside the view.</summary>
     public int Culled { get; private set; }
 
+    /// <summary>Renderers the last <see cref="Build"/> drew with their far mesh.</summary>
+    public int Far { get; private set; }
+
     /// <summary>
     /// Sorts this frame's renderers into groups, leaving out those whose bounds lie outside
     /// <paramref name="view"/> (when given). Matrices are stored transposed, ready for the native side.
     /// </summary>
-    public void Build(IReadOnlyList<MeshRenderer> renderers, ViewFrustum? view = null)
+    /// <remarks>
+    /// With an <paramref name="eye"/>, renderers farther from it than their far distance times
+    /// <paramref name="farScale"/> draw their far mesh (a scale of 0 never does).
+    /// </remarks>
+    public void Build(IReadOnlyList<MeshRenderer> renderers, ViewFrustum? view = null, Vector3 eye = default, float farScale = 0f)
     {
         Culled = 0;
+        Far = 0;
         frame++;
         droppedMeshes.Clear();
         foreach (var batch in batches)
@@ -49,10 +57,16 @@ internal sealed class RenderBatcher
             if (slots == 0)
                 continue;
             var world = renderer.Transform.LocalToWorld;
-            if (view is { } frustum && !frustum.Intersects(Vector3.Transform(mesh.BoundingCenter, world), mesh.BoundingRadius * LargestScale(world)))
+            var center = Vector3.Transform(mesh.BoundingCenter, world);
+            if (view is { } frustum && !frustum.Intersects(center, mesh.BoundingRadius * LargestScale(world)))
             {
                 Culled++;
                 continue;
+            }
+            if (renderer.FarMesh is { } far && farScale > 0f && Vector3.DistanceSquared(center, eye) > Square(renderer.FarDistance * farScale))
+            {
+                mesh = far;
+                Far++;
             }
             var matrix = Matrix4x4.Transpose(world);
             for (var s = 0; s < slots; s++)
@@ -66,6 +80,8 @@ internal sealed class RenderBatcher
         if (frame % StaleFrames == 0)
             DropStale();
     }
+
+    private static float Square(float x) => x * x;
 
     /// <summary>The longest of the matrix's three axes: how much it can stretch a ball.</summary>
     internal static float LargestScale(in Matrix4x4 m)

@@ -55,7 +55,7 @@ internal sealed class ScenePass : IDisposable
             return;
         var view = ViewMatrices.View(camera);
         var projection = ViewMatrices.Projection(camera, width / (float)height);
-        batcher.Build(rendering.Renderers, new ViewFrustum(view * projection));
+        batcher.Build(rendering.Renderers, new ViewFrustum(view * projection), camera.Transform.Position, FarScale(camera, height));
         foreach (var dropped in batcher.DroppedMeshes)
             meshes.Forget(dropped);
 
@@ -66,6 +66,15 @@ internal sealed class ScenePass : IDisposable
         DrawBatches(transparent: true);
         Rlgl.EnableDepthMask();
         End();
+    }
+
+    /// <summary>How much farther than their far distance renderers keep their full mesh in this view: what enlarges the picture pushes it out.</summary>
+    internal static float FarScale(Camera camera, int height)
+    {
+        if (camera.Projection != Rendering.Projection.Perspective)
+            return 0f;
+        var reference = MathF.Tan(30f * MathF.PI / 180f) / 720f;
+        return reference * height / MathF.Tan(Math.Clamp(camera.FieldOfView, 1f, 179f) * MathF.PI / 360f);
     }
 
     /// <summary>Sets up the 3D state for explicit matrices (System.Numerics order).</summary>

@@ -9,6 +9,18 @@ public sealed class MeshRenderer : Component
 
     public Mesh? Mesh { get; set; }
 
+    /// <summary>
+    /// A coarser mesh of the same outline and sub-mesh slots, drawn instead of <see cref="Mesh"/>
+    /// beyond <see cref="FarDistance"/>; null to always draw the full one.
+    /// </summary>
+    public Mesh? FarMesh { get; set; }
+
+    /// <summary>
+    /// Metres from the camera beyond which <see cref="FarMesh"/> is drawn, for a 60 degree view
+    /// 720 pixels tall; a narrower view or a taller picture pushes it out by as much as it enlarges things.
+    /// </summary>
+    public float FarDistance { get; set; } = float.PositiveInfinity;
+
     /// <summary>Material per sub-mesh slot. Setting the array replaces them all.</summary>
     public Material[] Materials
     {

@@ -28,8 +28,8 @@ internal static class HumanBody
 
         int Add(string name, int parent, Vector3 position, Vector3 euler, MeshKit? kit, float scale = 1f)
         {
-            var mesh = kit is null || kit.IsEmpty ? null : kit.Build(name, scale);
-            joints.Add(new BodyJoint(name, parent, position, Angles.FromEuler(euler), mesh));
+            var empty = kit is null || kit.IsEmpty;
+            joints.Add(new BodyJoint(name, parent, position, Angles.FromEuler(euler), empty ? null : kit!.Build(name, scale), empty ? null : kit!.BuildCoarse(name, scale)));
             return joints.Count - 1;
         }
 

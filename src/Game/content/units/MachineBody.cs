@@ -54,9 +54,9 @@ internal static class MachineBody
 
         var joints = new List<BodyJoint>
         {
-            new("Chassis", -1, Vector3.Zero, Quaternion.Identity, chassis.Build("Chassis")),
-            new("Turret", 0, new Vector3(0f, 0.88f, -0.15f) * s, Quaternion.Identity, turret.Build("Turret")),
-            new("Barrel", 1, new Vector3(0f, 0.22f, 0.7f) * s, Quaternion.Identity, barrel.Build("Barrel")),
+            new("Chassis", -1, Vector3.Zero, Quaternion.Identity, chassis.Build("Chassis"), chassis.BuildCoarse("Chassis")),
+            new("Turret", 0, new Vector3(0f, 0.88f, -0.15f) * s, Quaternion.Identity, turret.Build("Turret"), turret.BuildCoarse("Turret")),
+            new("Barrel", 1, new Vector3(0f, 0.22f, 0.7f) * s, Quaternion.Identity, barrel.Build("Barrel"), barrel.BuildCoarse("Barrel")),
             new("Muzzle", 2, new Vector3(0f, 0f, 1.55f) * s, Quaternion.Identity, null),
         };
         return new BodyBlueprint(BodyKind.Tank, joints, new Dictionary<string, Quaternion> { ["Turret"] = Angles.FromEuler(0f, 18f, 0f), ["Barrel"] = Angles.FromEuler(-6f, 0f, 0f) });
@@ -106,9 +106,9 @@ internal static class MachineBody
 
         var joints = new List<BodyJoint>
         {
-            new("Chassis", -1, Vector3.Zero, Quaternion.Identity, chassis.Build("Chassis")),
-            new("Turret", 0, new Vector3(0f, 0.62f, 0.1f) * s, Quaternion.Identity, frame.Build("Turret")),
-            new("Arm", 1, new Vector3(0f, 0.0f, -0.2f) * s, Angles.FromEuler(8f, 0f, 0f), arm.Build("Arm")),
+            new("Chassis", -1, Vector3.Zero, Quaternion.Identity, chassis.Build("Chassis"), chassis.BuildCoarse("Chassis")),
+            new("Turret", 0, new Vector3(0f, 0.62f, 0.1f) * s, Quaternion.Identity, frame.Build("Turret"), frame.BuildCoarse("Turret")),
+            new("Arm", 1, new Vector3(0f, 0.0f, -0.2f) * s, Angles.FromEuler(8f, 0f, 0f), arm.Build("Arm"), arm.BuildCoarse("Arm")),
             new("Muzzle", 2, new Vector3(0f, 0.3f, -1.62f) * s, Quaternion.Identity, null),
         };
         return new BodyBlueprint(BodyKind.Catapult, joints, new Dictionary<string, Quaternion> { ["Turret"] = Angles.FromEuler(0f, 0f, 0f) });

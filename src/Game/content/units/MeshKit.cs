@@ -14,9 +14,20 @@ internal sealed class MeshKit
     private static readonly Mesh UnitBox = MeshBuilder.Box(Vector3.One);
     private static readonly Mesh UnitBall = MeshBuilder.Icosphere(0.5f, 1);
     private static readonly Mesh UnitBallCoarse = MeshBuilder.Icosphere(0.5f, 0);
+    private static readonly Mesh UnitBallWidened = MeshBuilder.Icosphere(0.5f * CoarseBallWiden, 0);
     private static readonly Mesh UnitPlate = Plate();
 
+    // Far bodies are a handful of pixels tall: round parts there get four or five sides (widened a
+    // little so the outline keeps its width) and balls the plain icosahedron.
+    private const int CoarseSides = 4;
+    private const float CoarseWiden = 1.15f;
+    private const float CoarseBallWiden = 1.12f;
+
+    // Parts smaller than this in every direction (eyes, buttons, buckles) are under a pixel there and left out.
+    private const float CoarseSmallestPart = 0.07f;
+
     private readonly List<MeshPart> parts = [];
+    private readonly List<MeshPart> coarseParts = [];
 
     /// <summary>Whether any part is in the team slot.</summary>
     public bool HasTeamParts { get; private set; }
@@ -28,7 +39,8 @@ internal sealed class MeshKit
 
     /// <summary>A cylinder standing along the part's +Y before it is turned.</summary>
     public MeshKit Cylinder(float radius, float length, Vector3 at, Color color, Vector3 euler = default, int sides = 8, int slot = 0) =>
-        Add(MeshBuilder.Cylinder(0.5f, 1f, sides), new Vector3(radius * 2f, length, radius * 2f), at, euler, color, slot);
+        Add(MeshBuilder.Cylinder(0.5f, 1f, sides), new Vector3(radius * 2f, length, radius * 2f), at, euler, color, slot,
+            sides > CoarseSides ? MeshBuilder.Cylinder(0.5f * CoarseWiden, 1f, CoarseSides) : null);
 
     /// <summary>
     /// A flat rectangle facing +Z before it is turned: painted detail (eyes, patches) laid on a
@@ -43,11 +55,13 @@ internal sealed class MeshKit
 
     /// <summary>A cone with its tip along the part's +Y before it is turned.</summary>
     public MeshKit Cone(float radius, float height, Vector3 at, Color color, Vector3 euler = default, int sides = 6, int slot = 0) =>
-        Add(MeshBuilder.Cone(0.5f, 1f, sides), new Vector3(radius * 2f, height, radius * 2f), at, euler, color, slot);
+        Add(MeshBuilder.Cone(0.5f, 1f, sides), new Vector3(radius * 2f, height, radius * 2f), at, euler, color, slot,
+            sides > CoarseSides ? MeshBuilder.Cone(0.5f * CoarseWiden, 1f, CoarseSides) : null);
 
     /// <summary>A round frustum standing along +Y: <paramref name="bottomRadius"/> below, <paramref name="topRadius"/> on top.</summary>
     public MeshKit Frustum(float bottomRadius, float topRadius, float height, Vector3 at, Color color, Vector3 euler = default, int sides = 8, int slot = 0) =>
-        Add(MeshBuilder.Frustum(bottomRadius, topRadius, 1f, sides), new Vector3(1f, height, 1f), at, euler, color, slot);
+        Add(MeshBuilder.Frustum(bottomRadius, topRadius, 1f, sides), new Vector3(1f, height, 1f), at, euler, color, slot,
+            sides > CoarseSides ? MeshBuilder.Frustum(bottomRadius * CoarseWiden, topRadius * CoarseWiden, 1f, CoarseSides) : null);
 
     /// <summary>A box narrower at the bottom than at the top (a chest, a kite shield): sizes are x by z.</summary>
     public MeshKit TaperedBox(Vector2 bottom, Vector2 top, float height, Vector3 at, Color color, Vector3 euler = default, int slot = 0)
@@ -62,7 +76,8 @@ internal sealed class MeshKit
     }
 
     public MeshKit Ball(float radius, Vector3 at, Color color, bool coarse = false, Vector3 stretch = default, int slot = 0) =>
-        Add(coarse ? UnitBallCoarse : UnitBall, (stretch == default ? Vector3.One : stretch) * radius * 2f, at, default, color, slot);
+        Add(coarse ? UnitBallCoarse : UnitBall, (stretch == default ? Vector3.One : stretch) * radius * 2f, at, default, color, slot,
+            coarse ? null : UnitBallWidened);
 
     /// <summary>A wedge: full height at its back (-Z), sloping to its bottom front edge.</summary>
     public MeshKit Wedge(Vector3 size, Vector3 at, Color color, Vector3 euler = default, int slot = 0) =>
@@ -80,23 +95,40 @@ internal sealed class MeshKit
     public Mesh Build(string name) => MeshBuilder.Combine(parts, name: name);
 
     /// <summary>As <see cref="Build(string)"/>, everything scaled about the joint by <paramref name="scale"/>.</summary>
-    public Mesh Build(string name, float scale)
+    public Mesh Build(string name, float scale) => Combine(parts, name, scale);
+
+    /// <summary>The same parts with fewer sides, for bodies seen from afar: same outline and colours, about half the triangles.</summary>
+    public Mesh BuildCoarse(string name, float scale = 1f) => Combine(coarseParts, name + " (far)", scale);
+
+    private static Mesh Combine(List<MeshPart> from, string name, float scale)
     {
         var grow = Matrix4x4.CreateScale(scale);
-        return MeshBuilder.Combine(parts.Select(p => p with { Transform = p.Transform * grow }), name: name);
+        return MeshBuilder.Combine(scale == 1f ? from : from.Select(p => p with { Transform = p.Transform * grow }), name: name);
     }
 
-    private MeshKit Add(Mesh mesh, Vector3 scale, Vector3 at, Vector3 euler, Color color, int slot) =>
-        Add(mesh, Matrix4x4.CreateScale(scale) * Place(at, euler), color, slot);
+    private MeshKit Add(Mesh mesh, Vector3 scale, Vector3 at, Vector3 euler, Color color, int slot, Mesh? coarse = null) =>
+        Add(mesh, Matrix4x4.CreateScale(scale) * Place(at, euler), color, slot, coarse);
 
-    private MeshKit Add(Mesh mesh, Matrix4x4 matrix, Color color, int slot)
+    private MeshKit Add(Mesh mesh, Matrix4x4 matrix, Color color, int slot, Mesh? coarse = null)
     {
         if (slot is < 0 or > UnitBodyBuilder.TeamSlot)
             throw new ArgumentOutOfRangeException(nameof(slot), slot, "Body parts go in slot 0 or the team slot.");
         if (slot == UnitBodyBuilder.TeamSlot)
             HasTeamParts = true;
         parts.Add(new MeshPart(mesh, matrix, color, slot));
+        if (Extent(mesh, matrix) >= CoarseSmallestPart)
+            coarseParts.Add(new MeshPart(coarse ?? mesh, matrix, color, slot));
         return this;
+    }
+
+    /// <summary>The part's size along its longest axis once placed.</summary>
+    private static float Extent(Mesh mesh, in Matrix4x4 m)
+    {
+        var size = mesh.Bounds.Max - mesh.Bounds.Min;
+        var x = size.X * new Vector3(m.M11, m.M12, m.M13).Length();
+        var y = size.Y * new Vector3(m.M21, m.M22, m.M23).Length();
+        var z = size.Z * new Vector3(m.M31, m.M32, m.M33).Length();
+        return MathF.Max(x, MathF.Max(y, z));
     }
 
     private static Mesh Plate()

@@ -28,6 +28,12 @@ namespace Skirmish.Game.Content.Units;
 /// </summary>
 public static class UnitBodyBuilder
 {
+    /// <summary>
+    /// Metres from the camera beyond which bodies draw their coarse meshes: there a body is under
+    /// about 25 pixels tall in the default battle view, and the fewer sides do not show.
+    /// </summary>
+    public const float FarDistance = 28f;
+
     /// <summary>The material slot that carries the team colour.</summary>
     public const int TeamSlot = 1;
 
@@ -79,6 +85,8 @@ public static class UnitBodyBuilder
             {
                 var renderer = obj.AddComponent<MeshRenderer>();
                 renderer.Mesh = joint.Mesh;
+                renderer.FarMesh = joint.FarMesh;
+                renderer.FarDistance = FarDistance;
                 // Each renderer owns its array, so setting one unit's team slot leaves the others alone.
                 renderer.Materials = joint.TeamColoured ? [UnitMaterials.Body, UnitMaterials.Unassigned] : [UnitMaterials.Body];
             }
