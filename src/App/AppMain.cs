@@ -130,6 +130,8 @@ public static class AppMain
             BattleRecorder.NextSeed = options.Seed;
             Log.Info($"Gameplay battles and levels use seed {options.Seed}.");
         }
+        if (options.SkipTutorials)
+            TutorialProgress.SkipAll();
         if (options.Mode is null && options.Level is null)
             return;
         var manager = GameManager.Instance;

@@ -30,6 +30,7 @@ public sealed record AppOptions
           --seeds K          with --balance: battles per pairing, sides swapped every other one (default 2)
           --out DIR          with --balance: the folder the report is written to (default: the current folder)
           --offline          run without the product server (the game uses its shipped settings)
+          --skip-tutorials   start as a player who has seen the tutorials (saved in the data folder)
           --help             show this text
           --prepare-catalogue PATH [--icons DIR]   write the unit catalogue asset (and its pictures as PNG)
         """;
@@ -60,6 +61,9 @@ public sealed record AppOptions
     /// <summary>True when the command line named a seed (a script then plays the same battles every run).</summary>
     public bool SeedGiven { get; init; }
     public bool Offline { get; init; }
+
+    /// <summary>Mark the tutorials as seen before the first scene, so a scripted play meets none.</summary>
+    public bool SkipTutorials { get; init; }
     public bool Names { get; init; }
     public GameMode? Mode { get; init; }
     public int? Level { get; init; }
@@ -96,6 +100,7 @@ public sealed record AppOptions
                     "--simulate" => options with { Simulate = Value() },
                     "--seed" => options with { Seed = ParseSeed(Value()), SeedGiven = true },
                     "--offline" => options with { Offline = true },
+                    "--skip-tutorials" => options with { SkipTutorials = true },
                     "--names" => options with { Names = true },
                     "--mode" => options with { Mode = ParseMode(Value()) },
                     "--level" => options with { Level = ParseLevel(Value()) },

@@ -33,6 +33,8 @@ if (part is "all" or "gameplay" or "battlefields")
     using var world = new World { Storage = new PersistentStorage(dataPath) };
     world.Platform.FramePacing.TargetFrameRate = -1;
     GameSetup.Register(world);
+    // Play is measured, not the first visit's tutorials.
+    VantorInteractive.Dravbase.TutorialProgress.SkipAll();
     using var backend = new RaylibBackend { Title = "Bench.GamePlay" };
     backend.Open(world);
     Console.Error.WriteLine($"Window {world.Screen.Width}x{world.Screen.Height}.");

@@ -53,6 +53,8 @@ try
 
     using var world = new World { Storage = new PersistentStorage(dataPath) };
     GameSetup.Register(world);
+    // Play is measured, not the first visit's tutorials.
+    VantorInteractive.Dravbase.TutorialProgress.SkipAll();
     var backend = new RaylibBackend { Title = "Bench.Memory" };
     using var host = new GameHost(world, backend);
     host.Open();

@@ -32,11 +32,12 @@ internal sealed class GamePlayFixture : IDisposable
         manager.CurrentGameMode = mode;
         manager.CurrentLevel = level;
         BattleRecorder.NextSeed = seed;
-        if (save is not null)
-        {
-            save(SaveData.Instance);
-            Drav_SaveSystem.SaveProgress();
-        }
+        // The tutorials are tested on their own; every other play starts past them.
+        var record = SaveData.Instance;
+        record.SandBoxTutorial = false;
+        record.LevelTutorial = false;
+        save?.Invoke(record);
+        Drav_SaveSystem.SaveProgress();
         Load();
     }
 

@@ -140,6 +140,7 @@ public static class GamePlayScene
         var panels = Canvas("GamePlay Panels", Theme.PanelLayer);
         panels.GameObject.AddComponent<CanvasFit>();
         GamePlayPanels.Build(panels, controller, ui);
+        Tutorial.GamePlayTutorials.Build(ui, controller, camera);
 
         panZoom.LookAt(StartFocus);
         panZoom.FrameView();
