@@ -22,6 +22,9 @@ public static class MainMenuScene
     private const float Margin = 24f;
     private const float ColumnWidth = 340f;
     private const float RoundButton = 64f;
+
+    /// <summary>The height the network banner takes at the bottom edge, and a little air.</summary>
+    private const float BannerRoom = 72f;
     private static readonly Vector2 TopLeftCorner = new(0f, 1f);
     private static readonly Vector2 TopRightCorner = new(1f, 1f);
     private static readonly Vector2 LeftMiddle = new(0f, 0.5f);
@@ -161,7 +164,8 @@ public static class MainMenuScene
         };
         const float gap = 16f;
         var size = new Vector2((buttons.Length * RoundButton) + ((buttons.Length - 1) * gap) + 32f, RoundButton + 28f);
-        var panel = Widgets.Card("BottomCenter", canvas, Bottom, Top, new Vector2(0f, size.Y + Margin), size);
+        // Above the ad banner's strip along the bottom edge, so the banner never covers a button.
+        var panel = Widgets.Card("BottomCenter", canvas, Bottom, Top, new Vector2(0f, size.Y + Margin + BannerRoom), size);
         var x = -(size.X / 2f) + 16f + (RoundButton / 2f);
         foreach (var (name, icon, click, keep) in buttons)
         {
