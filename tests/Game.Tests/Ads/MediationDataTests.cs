@@ -55,9 +55,8 @@ public sealed class MediationDataTests : IClassFixture<StartupServer>
         Assert.Equal(45f, settings.banner_Google.AdTimer);
         Assert.Equal("", settings.banner_Amazon.Platform);
         Assert.Equal("fb-amazon", settings.Facebook_AppID);
-        Assert.Equal(
-            [(PMSettings.AndroidPlatform, "", ""), (PMSettings.IosPlatform, "ga-apple", "gs-apple")],
-            settings.GameAnalyticsPlatforms.Select(p => (p.Platform, p.GameKey, p.SecretKey)));
+        Assert.Equal(("", ""), (settings.GameAnalyticsIDs_Google.GameKey, settings.GameAnalyticsIDs_Google.SecretKey));
+        Assert.Equal(("ga-apple", "gs-apple"), (settings.GameAnalyticsIDs_Apple.GameKey, settings.GameAnalyticsIDs_Apple.SecretKey));
     }
 
     [Theory]

@@ -6,12 +6,6 @@ namespace VantorInteractive.Plumora;
 // What the product server's mediation data overwrites, and the banner size the SDK is asked for.
 public sealed partial class PMSettings
 {
-    public const string AndroidPlatform = "Android";
-    public const string IosPlatform = "iOS";
-
-    /// <summary>The game-analytics client's keys per operating system, rewritten from the server's keys.</summary>
-    public List<AnalyticsPlatform> GameAnalyticsPlatforms = [];
-
     /// <summary>The SDK's size of the same name; an unset or unknown size gives the smart size.</summary>
     public static AdBannerSize GetBannerSize() => Instance.BannerSize switch
     {
@@ -30,12 +24,9 @@ public sealed partial class PMSettings
         var settings = Instance;
         settings.ApplyBanners(bannerData);
         settings.ApplyIds(adIdData);
+        // The analytics client's settings are built from these keys when it starts (Android from
+        // Google's, iOS from Apple's), which comes after this in the start-up chain.
         settings.DeriveKeys();
-        settings.GameAnalyticsPlatforms =
-        [
-            new AnalyticsPlatform { Platform = AndroidPlatform, GameKey = settings.GameAnalyticsIDs_Google.GameKey, SecretKey = settings.GameAnalyticsIDs_Google.SecretKey },
-            new AnalyticsPlatform { Platform = IosPlatform, GameKey = settings.GameAnalyticsIDs_Apple.GameKey, SecretKey = settings.GameAnalyticsIDs_Apple.SecretKey },
-        ];
         var banner = settings.Platform switch
         {
             Platforms.Google => settings.banner_Google,
