@@ -77,10 +77,13 @@ public sealed class MediationDataTests : IClassFixture<StartupServer>
         Assert.Equal(position, PMSettings.Instance.BannerPosition);
     }
 
-    [Fact]
-    public void The_stand_in_server_sends_the_keys_and_the_timer_and_the_signature_stays_out_of_the_log()
+    [Theory]
+    [InlineData(1, "AdMediation: consent given", "AdMediation: meta-data do_not_sell = false")]
+    [InlineData(2, "AdMediation: consent not given", "AdMediation: meta-data do_not_sell = true")]
+    public void The_stand_in_server_sends_the_keys_and_the_timer_and_the_stored_consent_reaches_the_SDK(int stored, string consent, string doNotSell)
     {
         using var ads = new AdsWorld(server.Host.BaseAddress.AbsoluteUri);
+        ads.World.Storage.Prefs.SetInt(Plumora.ConsentKey, stored);
 
         ads.Mediation.StartMediation();
 
@@ -89,6 +92,10 @@ public sealed class MediationDataTests : IClassFixture<StartupServer>
             ["Plumvane: Initializing Mediation!", "Plumvane: Fetching mediation data from server !", "Plumvane: Mediation data fetched from server !"],
             ads.Lines("Plumvane: ").Take(3));
         Assert.Equal("1a2b3c4d5e", ads.Mediation.MED_KEY);
+        Assert.Equal(stored == 1, ads.Mediation.ConsentGiven);
+        Assert.Equal([consent, doNotSell], ads.Test.LogLines.Select(l => l.Message).Where(m => m.Contains("consent", StringComparison.Ordinal) || m.Contains("do_not_sell", StringComparison.Ordinal)));
+        Assert.True(ads.Test.StepUntil(() => ads.Mediation.IsInitialized, TimeSpan.FromSeconds(30)));
+        Assert.True(ads.Logged("Plumvane: SDK Initialized."));
         Assert.Equal(30f, ads.Mediation.adTimer);
         Assert.Equal("ga-google-7c91e0b4", PMSettings.Instance.GameAnalyticsIDs_Google.GameKey);
         Assert.Contains(server.Log, l => l.Contains(Plumora.MediationDataPath + " 200", StringComparison.Ordinal)

@@ -1,3 +1,5 @@
+using Skirmish.Game.Scenes.Analytics;
+using Skirmish.Game.Scenes.Consent;
 using Skirmish.Game.Tests.Menu;
 using Skirmish.Game.Tests.Startup;
 using VantorInteractive.Dravbase;
@@ -21,6 +23,8 @@ public sealed class MenuRewardTests : IClassFixture<StartupServer>, IDisposable
         DravSettings.OverrideServerBaseURL(server.Host.BaseAddress.AbsoluteUri);
         DravSettings.Instance.EnableLogs = true;
         DravSettings.OverrideSharedData();
+        ConsentDialogueTemplate.Register(launch.World);
+        GameAnalyticsTemplate.Register(launch.World);
     }
 
     public void Dispose() => launch.Dispose();
@@ -32,12 +36,11 @@ public sealed class MenuRewardTests : IClassFixture<StartupServer>, IDisposable
     {
         launch.LoadMenu();
         Assert.False(launch.Shown("RewardVideoButton"));
-        // The consent step is not what this test is about: the mediation starts as consent would start it.
-        Plumora.Instance!.StartMediation();
 
-        // The menu shown before the ads were ready asks for its banner when they are, and shows it once loaded.
+        // The menu's early ad calls started the mediation (consent outside the region, identifiers,
+        // SDK); shown before the ads were ready, the menu asks for its banner when they are.
         Assert.True(Test.StepUntil(() => UiDriver.Shown(Test, "Ad Banner") && UiDriver.Shown(Test, "RewardVideoButton"), Budget));
-        Assert.True(Plumora.Instance.IsInitialized);
+        Assert.True(Plumora.Instance!.IsInitialized);
 
         UiDriver.Click(Test, "RewardVideoButton");
         Assert.False(launch.Shown("RewardVideoButton"));

@@ -69,6 +69,19 @@ public sealed class PlumoraTests : IDisposable
         Assert.True(ads.World.Clock.Time < 1f);
     }
 
+    [Theory]
+    [InlineData(Plumora.ConsentTimeScale, 1f)]
+    [InlineData(0.01f, 0.01f)]
+    public void Starting_the_mediation_undoes_the_consent_slowdown_but_not_a_pause(float before, float after)
+    {
+        ads.World.Clock.TimeScale = before;
+
+        Mediation.InitializeMediation();
+
+        Assert.Equal(after, ads.World.Clock.TimeScale);
+        Assert.Contains("Plumvane: Mediation key is empty. Aborting initialization !", ads.Lines("Plumvane: "));
+    }
+
     [Fact]
     public void Without_the_timer_ads_may_show_at_once()
     {

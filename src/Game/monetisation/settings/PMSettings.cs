@@ -70,8 +70,11 @@ public sealed partial class PMSettings
     /// <summary>The ad network's region check: a path on the product server or an http(s) address.</summary>
     public string? RegionCheckURL = "/getconfig/pubvendors";
 
-    /// <summary>Where the ad-mediation SDK fetches its ads: a path on the product server or an http(s) address.</summary>
-    public string? AdNetworkURL = "/adnetwork/";
+    /// <summary>
+    /// The ad network's root, under which the ad-mediation SDK asks for its ads ("adnetwork/init",
+    /// "adnetwork/fill"...): a path on the product server or an http(s) address.
+    /// </summary>
+    public string? AdNetworkURL = "/";
 
     /// <summary>Where the analytics client sends its batches: a path on the product server or an http(s) address.</summary>
     public string? AnalyticsURL = "/analytics/";
