@@ -78,7 +78,7 @@ public static class AppMain
         }
 
         // The stand-in server starts in the background while the window opens and the first frames run.
-        using var server = new ProductServerStarter(options.Offline);
+        using var server = new ProductServerStarter(options.Offline, options.Region);
 
         var backend = options.Headless ? null : new RaylibBackend { Title = world.Platform.Application.ProductName };
         if (backend is not null && options.Window is { } window)

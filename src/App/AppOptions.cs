@@ -31,6 +31,7 @@ public sealed record AppOptions
           --out DIR          with --balance: the folder the report is written to (default: the current folder)
           --offline          run without the product server (the game uses its shipped settings)
           --skip-tutorials   start as a player who has seen the tutorials (saved in the data folder)
+          --region REGION    what the in-process stand-in's region check answers: eea, outside, or flips (each answer the opposite of the last)
           --help             show this text
           --prepare-catalogue PATH [--icons DIR]   write the unit catalogue asset (and its pictures as PNG)
         """;
@@ -64,6 +65,8 @@ public sealed record AppOptions
 
     /// <summary>Mark the tutorials as seen before the first scene, so a scripted play meets none.</summary>
     public bool SkipTutorials { get; init; }
+    /// <summary>The in-process stand-in's region answer: "eea", "outside" or "flips"; null keeps its data's.</summary>
+    public string? Region { get; init; }
     public bool Names { get; init; }
     public GameMode? Mode { get; init; }
     public int? Level { get; init; }
@@ -101,6 +104,7 @@ public sealed record AppOptions
                     "--seed" => options with { Seed = ParseSeed(Value()), SeedGiven = true },
                     "--offline" => options with { Offline = true },
                     "--skip-tutorials" => options with { SkipTutorials = true },
+                    "--region" => options with { Region = ParseRegion(Value()) },
                     "--names" => options with { Names = true },
                     "--mode" => options with { Mode = ParseMode(Value()) },
                     "--level" => options with { Level = ParseLevel(Value()) },
@@ -146,6 +150,9 @@ public sealed record AppOptions
         "levels" => GameMode.LevelMode,
         _ => throw new FormatException($"--mode needs sandbox or levels, not '{text}'."),
     };
+
+    private static string ParseRegion(string text) =>
+        text is "eea" or "outside" or "flips" ? text : throw new FormatException($"--region needs eea, outside or flips, not '{text}'.");
 
     private static int ParseLevel(string text) =>
         int.TryParse(text, NumberStyles.None, CultureInfo.InvariantCulture, out var n) && n >= 1

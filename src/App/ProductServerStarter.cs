@@ -17,10 +17,12 @@ namespace Skirmish.App;
 public sealed class ProductServerStarter : IDisposable
 {
     private readonly Task<ProductServerHost>? starting;
+    private readonly string? region;
     private ProductServerHost? host;
 
-    public ProductServerStarter(bool offline)
+    public ProductServerStarter(bool offline, string? region = null)
     {
+        this.region = region;
         if (offline)
         {
             DravSettings.OverrideServerBaseURL("");
@@ -50,6 +52,7 @@ public sealed class ProductServerStarter : IDisposable
         if (starting.IsCompletedSuccessfully)
         {
             host = starting.Result;
+            SetRegion(host, region);
             DravSettings.OverrideServerBaseURL(host.BaseAddress.AbsoluteUri);
             Log.Info($"Product server stand-in at {host.BaseAddress} (in this process, started in {host.StartTime.TotalMilliseconds:F0} ms).");
         }
@@ -57,6 +60,15 @@ public sealed class ProductServerStarter : IDisposable
         {
             Log.Error($"The product server stand-in could not start: {starting.Exception?.GetBaseException().Message}; the game runs on its shipped settings.");
         }
+    }
+
+    // The command line's region answer, so a run can show the consent question (or not) on purpose.
+    private static void SetRegion(ProductServerHost server, string? region)
+    {
+        if (region == "flips")
+            server.Faults.Set(Skirmish.ProductServer.Endpoints.Routes.RegionCheck, new Skirmish.ProductServer.Faults.EndpointFault { Mode = Skirmish.ProductServer.Faults.FaultMode.RegionFlips });
+        else if (region is not null)
+            server.Data.Region.InEea = region == "eea";
     }
 
     /// <summary>Stops the server; the process is ending, so nothing waits for it.</summary>

@@ -42,11 +42,15 @@ public static class ConsentDialogueTemplate
     private static GameObject Build(bool portrait)
     {
         var canvas = Canvas(RootName, SortOrder);
+        if (portrait)
+            canvas.ReferenceResolution = new Vector2(720f, 1280f);
+        // Half width, half height: the card fits a window of any shape, not only one as wide as the reference.
+        canvas.MatchWidthOrHeight = 0.5f;
         var group = canvas.GameObject.AddComponent<CanvasGroup>();
         var dim = Panel("ConsentDim", canvas, Center, Center, Vector2.Zero, Vector2.Zero, Theme.Dim);
         dim.GetComponent<RectTransform>()!.Stretch();
 
-        var cardSize = portrait ? new Vector2(560f, 660f) : new Vector2(760f, 440f);
+        var cardSize = portrait ? new Vector2(560f, 500f) : new Vector2(760f, 440f);
         var card = Widgets.Card(CardName, canvas, Center, Center, Vector2.Zero, cardSize, Theme.SlateDark);
         var inner = cardSize.X - (4 * Theme.Padding);
 
@@ -54,7 +58,7 @@ public static class ConsentDialogueTemplate
         Widgets.Heading(TitleName, titleArea, Title);
         var close = Widgets.IconButton(CloseButtonName, card, new Vector2(1f, 1f), new Vector2(-38f, -38f), 48f, SettingsIcons.Cross());
 
-        var messageHeight = portrait ? 270f : 150f;
+        var messageHeight = portrait ? 200f : 150f;
         var messageArea = Rect("ConsentMessageArea", card, Top, Top, new Vector2(0f, -(Theme.Padding + 72f)), new Vector2(inner, messageHeight));
         Widgets.Body(MessageName, messageArea, Message);
 
