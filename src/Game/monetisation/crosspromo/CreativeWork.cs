@@ -46,13 +46,18 @@ internal static class CreativeWork
     private static Outcome Decode(byte[] bytes, CreativeFile file, bool write)
     {
         var started = Stopwatch.GetTimestamp();
-        var picture = ImageDecoder.TryDecode(bytes, Limits(file.IsVideo), out var error);
+        Texture? picture = null;
+        string error;
+        if (file.IsVideo)
+            _ = VideoClip.TryDecode(bytes, Limits(true), out error);
+        else
+            picture = ImageDecoder.TryDecode(bytes, Limits(false), out error);
         var ms = Stopwatch.GetElapsedTime(started).TotalMilliseconds;
-        if (picture is null)
-            return Discard(file.LocalPath, error, ms);
-        picture.Name = "VantorAds " + file.Link;
+        if (error.Length > 0 || (!file.IsVideo && picture is null))
+            return Discard(file.LocalPath, error.Length > 0 ? error : "the picture could not be read", ms);
+        picture?.Name = "VantorAds " + file.Link;
         if (!write)
-            return new Outcome(file.IsVideo ? null : picture, "", ms);
+            return new Outcome(picture, "", ms);
         try
         {
             var folder = Path.GetDirectoryName(file.LocalPath)!;
@@ -66,7 +71,7 @@ internal static class CreativeWork
         {
             return new Outcome(null, "the file could not be stored: " + ex.Message, ms);
         }
-        return new Outcome(file.IsVideo ? null : picture, "", ms);
+        return new Outcome(picture, "", ms);
     }
 
     // A stale or broken file must not be taken for a good one later.

@@ -18,6 +18,9 @@ public sealed partial class VantorAds
     /// <summary>More promoted projects than this in one answer are not taken.</summary>
     public const int MaxProjects = 100;
 
+    /// <summary>The configuration answers are small; a longer one is not read.</summary>
+    public const long MaxAnswerBytes = 1024 * 1024;
+
     private IEnumerator FetchBaseURLS()
     {
         using var request = Post(BaseUrlsPath, [new("Signature", SharedUtils.Signature), new("UrlType", "VantorAds")]);
@@ -241,6 +244,7 @@ public sealed partial class VantorAds
         var address = DravSettings.GetServerURL(path) ?? "no-product-server:" + path;
         var request = WebRequest.Post(address, fields);
         request.Timeout = RequestTimeout;
+        request.MaxResponseBytes = MaxAnswerBytes;
         return request.Send();
     }
 }

@@ -85,7 +85,7 @@ public sealed partial class VantorAds
     public static bool FileExists(string path) => File.Exists(path);
 
     /// <summary>Hours since <paramref name="path"/> was written, on the network's clock.</summary>
-    public double AgeInHours(string path) => (Clock.UtcNow - File.GetCreationTimeUtc(path)).TotalHours;
+    public double AgeInHours(string path) => (FreshnessClock.UtcNow - File.GetCreationTimeUtc(path)).TotalHours;
 
     private void QueueStartupRequests()
     {
@@ -194,6 +194,7 @@ public sealed partial class VantorAds
         Stats.Downloads++;
         var get = WebRequest.Get(file.DownloadUrl);
         get.Timeout = file.IsVideo ? VideoDownloadTimeout : PictureDownloadTimeout;
+        get.MaxResponseBytes = CreativeWork.Limits(file.IsVideo).MaxBytes;
         using var request = get.Send();
         yield return request;
         if (request.Result != WebRequestResult.Success)

@@ -100,7 +100,7 @@ public sealed partial class VantorAds : Component
     private SceneManager? scenes;
 
     /// <summary>The clock creatives' freshness is judged by; tests and the clock setting move it.</summary>
-    public CreativeClock Clock { get; set; } = CreativeClock.FromEnvironment();
+    public CreativeClock FreshnessClock { get; set; } = CreativeClock.FromEnvironment();
 
     /// <summary>What the network has fetched and read so far in this run.</summary>
     public CrossPromoStats Stats { get; } = new();
@@ -150,6 +150,16 @@ public sealed partial class VantorAds : Component
         OnNativeIconLoaded -= OnNativeIconDownloaded;
         OnAdRequestInitCompleted -= RequestAdsInit;
     }
+
+    /// <summary>Raised by the views at every display (type, game name), beside their report to the mediation object.</summary>
+    public event Action<AdTypes, string>? Displayed;
+
+    /// <summary>Raised by the views at every press of a download button (type, game name).</summary>
+    public event Action<AdTypes, string>? Clicked;
+
+    internal void ReportDisplayed(AdTypes adType, string name) => Displayed?.Invoke(adType, name);
+
+    internal void ReportClicked(AdTypes adType, string name) => Clicked?.Invoke(adType, name);
 
     /// <summary>Forgets every listener of the static events, so one test's network cannot hear another's.</summary>
     internal static void ResetForTests()
