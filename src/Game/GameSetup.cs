@@ -13,6 +13,7 @@ public static class GameSetup
     {
         world.Platform.Application.ProductName = "Skirmish Sandbox";
         FaderTemplate.Register(world);
+        Skirmish.Game.Scenes.CrossPromo.CrossPromoTemplates.Register(world);
         Skirmish.Game.Scenes.Startup.BrandLogos.Register(world);
         Skirmish.Game.Scenes.Analytics.GameAnalyticsTemplate.Register(world);
         Skirmish.Game.Scenes.Consent.ConsentDialogueTemplate.Register(world);
@@ -23,6 +24,7 @@ public static class GameSetup
         world.Scenes.Register(RosterTestScene.Name, RosterTestScene.Build);
         world.Scenes.Register(BattleTestScene.Name, BattleTestScene.Build);
         world.Scenes.Register(SettingsTestScene.Name, SettingsTestScene.Build);
+        world.Scenes.Register(Skirmish.Game.Scenes.CrossPromo.CrossPromoTestScene.Name, Skirmish.Game.Scenes.CrossPromo.CrossPromoTestScene.Build);
         world.Scenes.Register(Skirmish.Game.Scenes.Selection.LevelSelectionScene.Name, Skirmish.Game.Scenes.Selection.LevelSelectionScene.Build);
         world.Scenes.Register(Skirmish.Game.Scenes.Selection.PlayerSelectionScene.Name, Skirmish.Game.Scenes.Selection.PlayerSelectionScene.Build);
         world.Scenes.Register(Skirmish.Game.Scenes.Gameplay.GamePlayScene.Name, Skirmish.Game.Scenes.Gameplay.GamePlayScene.Build);

@@ -15,8 +15,10 @@ public static class CreativePainter
     public const int StillHeight = 540;
     public const int VideoWidth = 320;
     public const int VideoHeight = 180;
-    public const int VideoFrames = 12;
-    public const int VideoFrameCentiseconds = 8;
+    // Six seconds: long enough for an ad's countdown and its close delay to mean something.
+    public const int VideoFrames = 60;
+    public const int VideoFrameCentiseconds = 10;
+    private const int BouncesPerVideo = 5;
 
     public static byte[] IconPng(PromotedGame game)
     {
@@ -97,7 +99,7 @@ public static class CreativePainter
         PaintMotif(canvas, look, phase + (0.5f * variant), look.Colour.Lighter(0.15f));
 
         const int badge = 104;
-        var bounce = MathF.Abs(MathF.Sin(MathF.PI * phase)) * 34;
+        var bounce = MathF.Abs(MathF.Sin(MathF.PI * phase * BouncesPerVideo)) * 34;
         var x = variant % 2 == 1 ? VideoWidth - badge - 24 : 24;
         canvas.FillRect(x + 12, VideoHeight - 30, badge - 24, 8, look.Colour.Darker(0.6f)); // shadow on the ground
         PaintBadge(canvas, x, (int)(VideoHeight - badge - 36 - bounce), badge, look);

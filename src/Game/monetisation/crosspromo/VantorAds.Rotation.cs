@@ -126,7 +126,7 @@ public sealed partial class VantorAds
         }
     }
 
-    internal ref bool ReadyFlagOf(AdTypes adType)
+    public ref bool ReadyFlagOf(AdTypes adType)
     {
         switch (adType)
         {

@@ -22,6 +22,9 @@ public sealed class VantorAdsInterstitial : VantorAdsView
     /// <summary>The seconds left, shown on the close button until it works.</summary>
     public Label? CloseCountdown;
 
+    /// <summary>The close sign, shown once the seconds have run out.</summary>
+    public Skirmish.Engine.Core.GameObject? CloseGlyph;
+
     public override AdTypes ReportedType => AdTypes.INTERSTITIAL;
 
     public void CreateAd(string name, string promo, string url, VantorAds vantorAds)
@@ -74,9 +77,8 @@ public sealed class VantorAdsInterstitial : VantorAdsView
 
     private void ShowCountdown()
     {
-        if (CloseCountdown is null)
-            return;
         var left = CloseDelay - Timer;
-        CloseCountdown.Text = left > 0f ? left.ToString("0", CultureInfo.InvariantCulture) : "";
+        CloseCountdown?.Text = left > 0f ? left.ToString("0", CultureInfo.InvariantCulture) : "";
+        CloseGlyph?.SetActive(left <= 0f);
     }
 }

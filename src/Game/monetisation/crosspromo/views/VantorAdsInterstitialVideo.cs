@@ -27,6 +27,9 @@ public sealed class VantorAdsInterstitialVideo : VantorAdsView
     /// <summary>The whole seconds of video left.</summary>
     public Label? VideoTimer;
 
+    /// <summary>What is hidden with the seconds left (their backing, or the label itself when not set).</summary>
+    public GameObject? VideoTimerPanel;
+
     public VideoPlayer? player;
 
     /// <summary>The texture the player renders into.</summary>
@@ -87,7 +90,7 @@ public sealed class VantorAdsInterstitialVideo : VantorAdsView
         CloseTimer = 0f;
         videoTimer = videoMaxTimer = player.Length;
         ReplayButton?.GameObject.SetActive(false);
-        VideoTimer?.GameObject.SetActive(true);
+        ShowTimer(true);
         ShowVideo(true);
         adStarted = true;
         StopAllRoutines();
@@ -142,7 +145,7 @@ public sealed class VantorAdsInterstitialVideo : VantorAdsView
     private void OnVideoEnded(VideoPlayer source)
     {
         source.LoopPointReached -= OnVideoEnded;
-        VideoTimer?.GameObject.SetActive(false);
+        ShowTimer(false);
         ShowVideo(false);
         ReplayButton?.GameObject.SetActive(true);
     }
@@ -177,6 +180,8 @@ public sealed class VantorAdsInterstitialVideo : VantorAdsView
             yield return new WaitForSecondsRealtime(1f);
         }
     }
+
+    private void ShowTimer(bool shown) => (VideoTimerPanel ?? VideoTimer?.GameObject)?.SetActive(shown);
 
     private void ShowSecondsLeft()
     {
