@@ -139,6 +139,7 @@ public sealed partial class VantorAds
         OnAdsInitialized?.Invoke();
         QueueStartupRequests();
         RequestAdsInit();
+        StartRoutine(WarmCache());
     }
 
     /// <summary>One record per project in server order, and the rotation lists of the types each can serve.</summary>

@@ -19,6 +19,9 @@ public sealed partial class VantorAds
 
     private readonly Dictionary<AdTypes, PreparedAd> prepared = [];
 
+    // Files being downloaded now: one writer per file, and a second request waits for the first.
+    private readonly HashSet<string> writing = new(StringComparer.Ordinal);
+
     /// <summary>The creative set a type prepares or has ready, or null.</summary>
     public PreparedAd? PreparedOf(AdTypes adType) => prepared.GetValueOrDefault(adType);
 
@@ -171,6 +174,8 @@ public sealed partial class VantorAds
 
     private IEnumerator PrepareFile(PreparedAd set, CreativeFile file)
     {
+        while (writing.Contains(file.LocalPath))
+            yield return null;
         if (FileExists(file.LocalPath) && IsFileFresh(AgeInHours(file.LocalPath)))
         {
             var read = CreativeWork.ReadCachedAsync(file);
@@ -190,6 +195,26 @@ public sealed partial class VantorAds
 
     /// <summary>Downloads one creative, keeps it only when it decodes, and counts it.</summary>
     private IEnumerator AdDownloadHandler(PreparedAd set, CreativeFile file, int totalFiles, bool subscribe)
+    {
+        if (!writing.Add(file.LocalPath))
+        {
+            // Someone else fetches it right now: take theirs once it is there.
+            while (writing.Contains(file.LocalPath))
+                yield return null;
+            yield return PrepareFile(set, file);
+            yield break;
+        }
+        try
+        {
+            yield return Download(set, file, totalFiles, subscribe);
+        }
+        finally
+        {
+            writing.Remove(file.LocalPath);
+        }
+    }
+
+    private IEnumerator Download(PreparedAd set, CreativeFile file, int totalFiles, bool subscribe)
     {
         Stats.Downloads++;
         var get = WebRequest.Get(file.DownloadUrl);

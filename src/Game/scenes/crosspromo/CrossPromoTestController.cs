@@ -51,7 +51,7 @@ public sealed class CrossPromoTestController : Component
         var stats = network.Stats;
         var ready = string.Join(" ", VantorAds.ServedTypes.Where(t => network.ReadyFlagOf(t)).Select(t => t.ToString()));
         Status.Text = string.Create(CultureInfo.InvariantCulture,
-            $"Ready: {(ready.Length == 0 ? "none" : ready)}\nDownloads {stats.Downloads}, {stats.BytesDownloaded / 1024} KB, from cache {stats.FromCache}, refused {stats.Refused}");
+            $"Ready: {(ready.Length == 0 ? "none" : ready)}\nDownloads {stats.Downloads}, {stats.BytesDownloaded / 1024} KB, from cache {stats.FromCache}, refused {stats.Refused}, decoding {stats.DecodeMilliseconds:F0} ms");
     }
 
     private void HideAll()

@@ -75,7 +75,7 @@ public sealed class VantorAdsVideo : VantorAdsView
     protected override void LateUpdate()
     {
         if (player is not null && Screen is not null)
-            Screen.Texture = player.IsPrepared ? player.TargetTexture : null;
+            Screen.Texture = player.TargetTexture;
     }
 
     private void OnVideoComplete(VideoPlayer source)
