@@ -50,6 +50,27 @@ public static class CreativePainter
         return PngEncoder.Encode(canvas);
     }
 
+    /// <summary>
+    /// A picture no client should decode: a PNG header declaring 30000 x 30000 pixels followed by
+    /// 9 MB of nothing, or a GIF header declaring the same size.
+    /// </summary>
+    public static byte[] Oversized(bool gif)
+    {
+        const int side = 30000;
+        if (gif)
+        {
+            var head = new List<byte>("GIF89a"u8.ToArray()) { side & 0xFF, side >> 8, side & 0xFF, side >> 8, 0, 0, 0 };
+            head.AddRange(new byte[1024]);
+            return [.. head];
+        }
+        var png = new byte[9 * 1024 * 1024];
+        byte[] header = [0x89, (byte)'P', (byte)'N', (byte)'G', 0x0D, 0x0A, 0x1A, 0x0A, 0, 0, 0, 13, (byte)'I', (byte)'H', (byte)'D', (byte)'R'];
+        header.CopyTo(png, 0);
+        byte[] size = [0, 0, side >> 8, side & 0xFF, 0, 0, side >> 8, side & 0xFF, 8, 6, 0, 0, 0];
+        size.CopyTo(png, header.Length);
+        return png;
+    }
+
     public static byte[] HostileGif()
     {
         var canvas = new Canvas(64, 64);

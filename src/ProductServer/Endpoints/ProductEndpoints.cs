@@ -170,6 +170,8 @@ internal sealed class ProductEndpoints
             var hostile = request.Fault.Links.Count > 0 ? request.Fault.Links : FaultBoard.DefaultHostileLinks;
             records = [.. records.Select((r, i) => r with { FileLink = hostile[i % hostile.Count] })];
         }
+        if (request.Fault.Mode == FaultMode.EmptyIconLink)
+            records = [.. records.Select(r => r.AdType == KnownNames.Icon ? r with { FileLink = "" } : r)];
         return Answer.Text(JsonLine.DataArray(records, (w, r) =>
         {
             w.WriteString("Name", r.Name);

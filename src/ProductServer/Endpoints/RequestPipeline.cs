@@ -25,6 +25,7 @@ internal sealed class RequestPipeline
     private readonly Action<string>? log;
     private readonly Lazy<byte[]> hostilePng = new(CreativePainter.HostilePng);
     private readonly Lazy<byte[]> hostileGif = new(CreativePainter.HostileGif);
+    private int changes;
 
     public RequestPipeline(ServerCatalog catalog, CreativeStore creatives, FaultBoard faults, Action<string>? log)
     {
@@ -142,14 +143,35 @@ internal sealed class RequestPipeline
             return canned;
 
         var answer = isCreative
-            ? Creative(creativePrefix!, path[creativePrefix!.Length..]) ?? HostileFallback(method, path) ?? Answer.NotFound
+            ? Creative(creativePrefix!, path[creativePrefix!.Length..], fault.Mode) ?? HostileFallback(method, path) ?? Answer.NotFound
             : handler!(new ServerRequest(form, path, BaseAddress, fault));
         return fault.Mode == FaultMode.MalformedJson && answer.Status == 200 && !answer.IsRefusal ? answer.Truncated() : answer;
     }
 
-    private Answer? Creative(string prefix, string link) =>
-        prefix == AdNetworkRoutes.Creatives ? adNetwork.Creative(link)
-        : creatives.TryGet(link, out var bytes, out var contentType) ? new Answer(200, contentType, bytes) : null;
+    private Answer? Creative(string prefix, string link, FaultMode mode)
+    {
+        if (prefix == AdNetworkRoutes.Creatives)
+            return adNetwork.Creative(link);
+        if (!creatives.TryGet(link, out var bytes, out var contentType))
+            return null;
+        return mode switch
+        {
+            FaultMode.OversizedCreatives => new Answer(200, contentType, CreativePainter.Oversized(contentType == "image/gif")),
+            FaultMode.ChangingCreatives => Changed(link, contentType) ?? new Answer(200, contentType, bytes),
+            _ => new Answer(200, contentType, bytes),
+        };
+    }
+
+    // Another creative of the same kind on every answer, so each fetch gives a different picture.
+    private Answer? Changed(string link, string contentType)
+    {
+        var kind = Path.GetExtension(link);
+        var others = creatives.Links.Where(l => Path.GetExtension(l) == kind && l != link).Order(StringComparer.Ordinal).ToList();
+        if (others.Count == 0)
+            return null;
+        var pick = others[(int)((uint)Interlocked.Increment(ref changes) % (uint)others.Count)];
+        return creatives.TryGet(pick, out var bytes, out _) ? new Answer(200, contentType, bytes) : null;
+    }
 
     // While hostile links are handed out, whatever file they point to is served, so a client
     // that follows one really writes it, and its test can see where the file landed.

@@ -14,7 +14,8 @@ public sealed class FaultBoard
     public const int MaxDelayMs = 45_000;
 
     /// <summary>Links that leave a cache folder: up and out, and an absolute path.</summary>
-    public static readonly IReadOnlyList<string> DefaultHostileLinks = ["../../evil.png", "/tmp/vantor-evil.png", "../evil.gif"];
+    public static readonly IReadOnlyList<string> DefaultHostileLinks =
+        ["../../evil.png", "/tmp/vantor-evil.png", "../evil.gif", "2001/../../evil.png", "..\\..\\evil.png", "C:/vantor-evil.png", "file:///tmp/vantor-evil.png"];
 
     private readonly ConcurrentDictionary<string, EndpointFault> faults = new(StringComparer.Ordinal);
 
@@ -53,6 +54,10 @@ public sealed class FaultBoard
             return $"DelayMs must be between 0 and {MaxDelayMs}.";
         if (fault.Mode == FaultMode.HostileLinks && endpoint != Routes.CrossPromoLinks)
             return $"HostileLinks only applies to {Routes.CrossPromoLinks}.";
+        if (fault.Mode == FaultMode.EmptyIconLink && endpoint != Routes.CrossPromoLinks)
+            return $"EmptyIconLink only applies to {Routes.CrossPromoLinks}.";
+        if (fault.Mode is FaultMode.ChangingCreatives or FaultMode.OversizedCreatives && endpoint != Routes.Creatives)
+            return $"{fault.Mode} only applies to {Routes.Creatives}.";
         if (fault.Mode == FaultMode.RegionFlips && endpoint != Routes.RegionCheck)
             return $"RegionFlips only applies to {Routes.RegionCheck}.";
         if (fault.Mode == FaultMode.EmptyFill && endpoint != AdNetworkRoutes.Fill)

@@ -31,4 +31,13 @@ public enum FaultMode
 
     /// <summary>Answers a body of many megabytes, to trip readers without a size cap.</summary>
     HugeBody,
+
+    /// <summary>Cross-promotion links only: every game's icon record comes with an empty file link.</summary>
+    EmptyIconLink,
+
+    /// <summary>Creatives only: every answer is another picture than the one before, as when the maker replaces the creatives between runs.</summary>
+    ChangingCreatives,
+
+    /// <summary>Creatives only: pictures declare 30000 x 30000 pixels and carry 9 MB, videos declare 30000 x 30000 pixels.</summary>
+    OversizedCreatives,
 }

@@ -44,7 +44,7 @@ public sealed partial class VantorAds
         RequestBanneAd();
     }
 
-    /// <summary>Shows the prepared interstitial; always false (its caller does not use the result).</summary>
+    /// <summary>Shows the prepared interstitial; true when its view was built, so the caller does not show another ad over it.</summary>
     public bool ShowInterstitialAd()
     {
         if (!CanShowInterstitial())
@@ -62,9 +62,11 @@ public sealed partial class VantorAds
         interstitialAdImage = still;
         interstitialIcon = iconPicture;
         interstitialAdPrefab = Build<VantorAdsInterstitial>(InterstitialAdPrefab);
-        interstitialAdPrefab?.CreateAd(set.Project.name, GetPromoText(set.ProjectIndex), set.Project.downloadLink, this);
+        if (interstitialAdPrefab is null)
+            return false;
+        interstitialAdPrefab.CreateAd(set.Project.name, GetPromoText(set.ProjectIndex), set.Project.downloadLink, this);
         RequestInterstitialAd();
-        return false;
+        return true;
     }
 
     /// <summary>Shows the prepared interstitial video; true when its view was built.</summary>
