@@ -14,8 +14,7 @@ public sealed class FaultBoard
     public const int MaxDelayMs = 45_000;
 
     /// <summary>Links that leave a cache folder: up and out, and an absolute path.</summary>
-    public static readonly IReadOnlyList<string> DefaultHostileLinks =
-        ["../../evil.png", "/tmp/vantor-evil.png", "../evil.gif", "2001/../../evil.png", "..\\..\\evil.png", "C:/vantor-evil.png", "file:///tmp/vantor-evil.png"];
+    public static readonly IReadOnlyList<string> DefaultHostileLinks = ["../../evil.png", "/tmp/vantor-evil.png", "../evil.gif", "2001/../../evil.png"];
 
     private readonly ConcurrentDictionary<string, EndpointFault> faults = new(StringComparer.Ordinal);
 

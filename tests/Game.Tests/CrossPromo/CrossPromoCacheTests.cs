@@ -81,11 +81,14 @@ public sealed class CrossPromoCacheTests : IDisposable
         Assert.Contains(icons, b => !b.AsSpan().SequenceEqual(before));
     }
 
+    // More ways up and out than the built-in set; backslashes, drives and schemes are refused by the links table test.
+    private static readonly string[] OtherHostileLinks = ["2001/../../2002/icon.png", "./../evil.gif"];
+
     [Fact]
     public void Hostile_links_are_refused_with_a_log_line_and_nothing_is_written_anywhere()
     {
         File.Delete("/tmp/vantor-evil.png");
-        server.Host.Faults.Set(Routes.CrossPromoLinks, new EndpointFault { Mode = FaultMode.HostileLinks });
+        server.Host.Faults.Set(Routes.CrossPromoLinks, new EndpointFault { Mode = FaultMode.HostileLinks, Links = [.. FaultBoard.DefaultHostileLinks, .. OtherHostileLinks] });
         using var world = new CrossPromoWorld(server, data, warmup: true);
         world.Network.Initialize();
         world.Until(() => world.Network.isInitialized, "Configured");
@@ -96,8 +99,8 @@ public sealed class CrossPromoCacheTests : IDisposable
         Assert.Equal(0, world.Network.Stats.Downloads);
         Assert.False(File.Exists("/tmp/vantor-evil.png"));
         Assert.False(File.Exists(Path.Combine(Path.GetDirectoryName(data)!, "evil.png")));
-        Assert.Contains(world.Lines(), l => l.StartsWith("Plumvane: Refused creative link \"file:///tmp/vantor-evil.png\"", StringComparison.Ordinal));
-        Assert.Contains(world.Lines(), l => l.StartsWith("Plumvane: Refused creative link \"..\\..\\evil.png\"", StringComparison.Ordinal));
+        Assert.Contains(world.Lines(), l => l.StartsWith("Plumvane: Refused creative link \"/tmp/vantor-evil.png\"", StringComparison.Ordinal));
+        Assert.Contains(world.Lines(), l => l.StartsWith("Plumvane: Refused creative link \"2001/../../2002/icon.png\"", StringComparison.Ordinal));
         world.Network.ShowIconAd();
         Assert.Null(world.World.FindObjectOfType<VantorAdsIcon>());
     }

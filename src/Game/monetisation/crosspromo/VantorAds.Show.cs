@@ -220,13 +220,7 @@ public sealed partial class VantorAds
     public void CacheAdPrefabs()
     {
         var folder = PrefabsPath + SharedUtils.GameOrientation;
-        Template? Load(string name)
-        {
-            var template = World.Resources.Load<Template>(folder + "/" + name);
-            if (template is null)
-                SharedUtils.ShowWarning_PM($"Cross-promotion template \"{folder}/{name}\" is missing; that ad type shows nothing.");
-            return template;
-        }
+        Template? Load(string name) => World.Resources.Load<Template>(folder + "/" + name);
         IconAdPrefab = Load("IconAd");
         BannerAdPrefab = Load("BannerAd");
         InterstitialAdPrefab = Load("InterstitialAd");
@@ -279,7 +273,10 @@ public sealed partial class VantorAds
     private T? Build<T>(Template? template) where T : Component
     {
         if (template is null)
+        {
+            SharedUtils.ShowWarning_PM($"The {typeof(T).Name} template is missing from the resources; the ad is not shown.");
             return null;
+        }
         var root = template.Instantiate();
         var view = root.GetComponentInChildren<T>(includeInactive: true);
         if (view is null)
