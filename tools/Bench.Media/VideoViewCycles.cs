@@ -21,7 +21,11 @@ internal sealed class VideoViewCycles(string videoPath, string? shotsFolder)
     private const double ShownSeconds = 1.5;
     private const double ShotGapSeconds = 1.0;
 
+    private const double SlowFrameMs = 33.0;
+
     private readonly Stopwatch frameWatch = new();
+    private int framesCounted;
+    private int slowFrames;
     private readonly List<string> readings = [];
 
     public int Run(int cycles)
@@ -36,25 +40,32 @@ internal sealed class VideoViewCycles(string videoPath, string? shotsFolder)
 
         // The window's first frames (and the code's first runs) are slow whatever is shown.
         Frames(host, 60, () => false);
-        var idleWorst = Frames(host, 120, () => false).Worst;
+        var idleWorst = Frames(host, 600, () => false).Worst;
+        var (idleFrames, idleSlow) = TakeSlowCount();
         var texturesBefore = backend.GpuTextureCount;
         Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
             $"Video view shown {ShownSeconds:0.0} s and hidden, {cycles} cycles, in a {backend.Width}x{backend.Height} window (longest idle frame {idleWorst:0.0} ms):"));
-        Console.WriteLine("cycle  ready ms  frames to ready  longest frame ms  resident MiB  managed MiB  GPU textures");
+        Console.WriteLine("cycle  ready ms  frames to ready  longest frame ms (decoding / first 30 shown)  resident MiB  managed MiB  GPU textures");
+        int startingFrames = 0, startingSlow = 0;
         for (var cycle = 1; cycle <= cycles; cycle++)
         {
-            var (readyMs, readyFrames, worst) = ShowAndHide(world, host, canvas, cycle == 1 ? shotsFolder : null);
+            var (readyMs, readyFrames, decoding, shown) = ShowAndHide(world, host, canvas, cycle == 1 ? shotsFolder : null);
+            var (startFrames, startSlow) = TakeSlowCount();
+            startingFrames += startFrames;
+            startingSlow += startSlow;
             // Hidden until the backend has freed the copies nobody draws any more.
             Frames(host, GpuFreeFrames, () => backend.GpuTextureCount <= texturesBefore);
             GC.Collect();
             GC.WaitForPendingFinalizers();
             GC.Collect();
             var line = string.Create(CultureInfo.InvariantCulture,
-                $"{cycle,5}  {readyMs,8:0}  {readyFrames,15}  {worst,16:0.0}  {Environment.WorkingSet / 1048576.0,12:0.0}  {GC.GetTotalMemory(false) / 1048576.0,11:0.0}  {backend.GpuTextureCount,12}");
+                $"{cycle,5}  {readyMs,8:0}  {readyFrames,15}  {decoding,22:0.0} / {shown,19:0.0}  {Environment.WorkingSet / 1048576.0,12:0.0}  {GC.GetTotalMemory(false) / 1048576.0,11:0.0}  {backend.GpuTextureCount,12}");
             readings.Add(line);
             if (cycle <= 2 || cycle % 5 == 0 || cycle == cycles)
                 Console.WriteLine(line);
         }
+        Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
+            $"Frames over {SlowFrameMs:0} ms: {startingSlow} of {startingFrames} while views started (decoding and first 30 shown), {idleSlow} of {idleFrames} idle"));
         Console.WriteLine($"GPU textures before the first cycle: {texturesBefore}, after the last: {backend.GpuTextureCount}");
         return 0;
     }
@@ -62,8 +73,9 @@ internal sealed class VideoViewCycles(string videoPath, string? shotsFolder)
     // The backend frees a copy not drawn for its stale-frame count; give it that and a margin.
     private const int GpuFreeFrames = 400;
 
-    private (double ReadyMs, int ReadyFrames, double Worst) ShowAndHide(World world, GameHost host, Canvas canvas, string? shots)
+    private (double ReadyMs, int ReadyFrames, double WorstDecoding, double WorstShown) ShowAndHide(World world, GameHost host, Canvas canvas, string? shots)
     {
+        TakeSlowCount();
         var view = Rect(canvas, "VideoView", new Vector2(320, 180), new Vector2(640, 360));
         var screen = view.GameObject.AddComponent<RawImage>();
         screen.Color = Color.White;
@@ -79,6 +91,7 @@ internal sealed class VideoViewCycles(string videoPath, string? shotsFolder)
             throw new InvalidDataException(player.Error);
         var readyMs = started.Elapsed.TotalMilliseconds;
         var worstAfter = Frames(host, 30, () => false).Worst;
+        var counted = (framesCounted, slowFrames);
         if (shots is not null)
         {
             Directory.CreateDirectory(shots);
@@ -101,7 +114,8 @@ internal sealed class VideoViewCycles(string videoPath, string? shotsFolder)
         Frames(host, int.MaxValue, () => world.Clock.UnscaledTime - shownSince >= ShownSeconds);
         world.Destroy(view.GameObject);
         host.RunFrame();
-        return (readyMs, readyFrames, Math.Max(worstBefore, worstAfter));
+        (framesCounted, slowFrames) = counted;
+        return (readyMs, readyFrames, worstBefore, worstAfter);
     }
 
     /// <summary>Runs frames until <paramref name="done"/> holds or <paramref name="limit"/> have run; how many ran and the longest.</summary>
@@ -113,10 +127,20 @@ internal sealed class VideoViewCycles(string videoPath, string? shotsFolder)
         {
             frameWatch.Restart();
             host.RunFrame();
-            worst = Math.Max(worst, frameWatch.Elapsed.TotalMilliseconds);
+            var ms = frameWatch.Elapsed.TotalMilliseconds;
+            worst = Math.Max(worst, ms);
             count++;
+            framesCounted++;
+            slowFrames += ms > SlowFrameMs ? 1 : 0;
         }
         return (count, worst);
+    }
+
+    private (int Frames, int Slow) TakeSlowCount()
+    {
+        var taken = (framesCounted, slowFrames);
+        (framesCounted, slowFrames) = (0, 0);
+        return taken;
     }
 
     private static RectTransform Rect(Component parent, string name, Vector2 position, Vector2 size)

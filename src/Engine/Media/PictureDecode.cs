@@ -33,13 +33,23 @@ public sealed class PictureDecode : IWaitable
     internal static PictureDecode Start(string source, Func<(Texture? Texture, string Error)> work)
     {
         var decode = new PictureDecode(source);
-        _ = Task.Run(() =>
+        DecodeWorker.Post(() =>
         {
             var clock = Stopwatch.StartNew();
-            var (texture, error) = work();
+            Texture? result = null;
+            string error;
+            try
+            {
+                (result, error) = work();
+            }
+            catch (Exception e)
+            {
+                // Whatever goes wrong, the decode ends: a routine waiting on it must not wait for ever.
+                error = "the picture could not be decoded (" + e.Message + ")";
+            }
             decode.Milliseconds = clock.Elapsed.TotalMilliseconds;
-            decode.Texture = texture;
-            decode.Error = texture is null && error.Length == 0 ? "the picture could not be decoded" : error;
+            decode.Texture = result;
+            decode.Error = result is null && error.Length == 0 ? "the picture could not be decoded" : error;
             // Written last: whoever sees it done sees the results too.
             decode.done = true;
         });

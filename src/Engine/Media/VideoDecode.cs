@@ -32,13 +32,23 @@ public sealed class VideoDecode : IWaitable
     internal static VideoDecode Start(string source, Func<(VideoClip? Clip, string Error)> work)
     {
         var decode = new VideoDecode(source);
-        _ = Task.Run(() =>
+        DecodeWorker.Post(() =>
         {
             var clock = Stopwatch.StartNew();
-            var (clip, error) = work();
+            VideoClip? result = null;
+            string error;
+            try
+            {
+                (result, error) = work();
+            }
+            catch (Exception e)
+            {
+                // Whatever goes wrong, the decode ends: a routine waiting on it must not wait for ever.
+                error = "the video could not be decoded (" + e.Message + ")";
+            }
             decode.Milliseconds = clock.Elapsed.TotalMilliseconds;
-            decode.Clip = clip;
-            decode.Error = clip is null && error.Length == 0 ? "the video could not be decoded" : error;
+            decode.Clip = result;
+            decode.Error = result is null && error.Length == 0 ? "the video could not be decoded" : error;
             // Written last: whoever sees it done sees the results too.
             decode.done = true;
         });

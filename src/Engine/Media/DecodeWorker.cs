@@ -1,0 +1,34 @@
+using System.Collections.Concurrent;
+
+namespace Skirmish.Engine.Media;
+
+/// <summary>
+/// The one thread every background decode runs on, in the order asked. However many pictures
+/// arrive at once (a start-up's worth of creatives), decoding takes at most one core from the
+/// frame loop and the renderer, so a frame never waits for a core.
+/// </summary>
+internal static class DecodeWorker
+{
+    private static readonly BlockingCollection<Action> Jobs = [];
+    private static readonly Lazy<Thread> Worker = new(Start, LazyThreadSafetyMode.ExecutionAndPublication);
+
+    /// <summary>Queues <paramref name="job"/>; it must catch its own failures.</summary>
+    public static void Post(Action job)
+    {
+        _ = Worker.Value;
+        Jobs.Add(job);
+    }
+
+    private static Thread Start()
+    {
+        var thread = new Thread(Run) { IsBackground = true, Name = "Media decoder", Priority = ThreadPriority.BelowNormal };
+        thread.Start();
+        return thread;
+    }
+
+    private static void Run()
+    {
+        foreach (var job in Jobs.GetConsumingEnumerable())
+            job();
+    }
+}
