@@ -19,6 +19,12 @@ public sealed class VideoClip
     /// <summary>What a frame without a usable time of its own shows for.</summary>
     public const double DefaultFrameSeconds = 0.1;
 
+    /// <summary>
+    /// Most frames a decoded clip may have (five minutes at ten a second): each frame costs its
+    /// bookkeeping besides its pixels, so a file of a million one-pixel frames is refused too.
+    /// </summary>
+    public const int MaxFrames = 3000;
+
     private readonly byte[][] frames;
 
     // starts[i] is when frame i begins; starts[FrameCount] is the clip's length.
@@ -128,9 +134,9 @@ public sealed class VideoClip
             return null;
         var (width, height) = GifFile.DeclaredSize(bytes);
         var pixels = (long)width * height * declaredFrames;
-        if (width <= 0 || height <= 0 || declaredFrames == 0 || pixels > limits.MaxPixels)
+        if (width <= 0 || height <= 0 || declaredFrames == 0 || declaredFrames > MaxFrames || pixels > limits.MaxPixels)
         {
-            error = $"the video declares {declaredFrames} frames of {width} x {height} pixels, more than the {limits.MaxPixels} pixels allowed or none";
+            error = $"the video declares {declaredFrames} frames of {width} x {height} pixels: none, more than {MaxFrames} frames or more than the {limits.MaxPixels} pixels allowed";
             return null;
         }
         return Decode(bytes, width, height, declaredFrames, out error);

@@ -73,7 +73,8 @@ public sealed class VideoClipTests
 
     public static TheoryData<string, string> Hostile() => new()
     {
-        { "many frames of a big canvas in a small file", "frames of 1000 x 1000" },
+        { "many frames of a big canvas in a small file", "60 frames of 1000 x 1000" },
+        { "a flood of tiny frames", "3001 frames of 1 x 1" },
         { "cut short", "cut short" },
         { "a still picture", "not an animated GIF" },
         { "no frames", "none" },
@@ -89,6 +90,8 @@ public sealed class VideoClipTests
         {
             "many frames of a big canvas in a small file" => Enumerable.Range(0, 60)
                 .Aggregate(new GifBuilder(1000, 1000, Palette), (g, i) => g.Frame([(byte)(i % 4)], 1, 1, 0, 0, 1, 1)).ToArray(),
+            "a flood of tiny frames" => Enumerable.Range(0, VideoClip.MaxFrames + 1)
+                .Aggregate(new GifBuilder(1, 1, Palette), (g, i) => g.Frame([(byte)(i % 4)], 1, 1, 0, 0, 1, 1)).ToArray(),
             "cut short" => new GifBuilder(8, 8, Palette).Frame(1, 5).Frame(2, 5).ToArray()[..^9],
             "a still picture" => PngWriterSample(),
             "no frames" => new GifBuilder(8, 8, Palette).ToArray(),
