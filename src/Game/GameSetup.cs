@@ -25,6 +25,7 @@ public static class GameSetup
         world.Scenes.Register(BattleTestScene.Name, BattleTestScene.Build);
         world.Scenes.Register(SettingsTestScene.Name, SettingsTestScene.Build);
         world.Scenes.Register(Skirmish.Game.Scenes.CrossPromo.CrossPromoTestScene.Name, Skirmish.Game.Scenes.CrossPromo.CrossPromoTestScene.Build);
+        world.Scenes.Register(Skirmish.Game.Scenes.Demo.FrameworkDemoScene.Name, Skirmish.Game.Scenes.Demo.FrameworkDemoScene.Build);
         world.Scenes.Register(Skirmish.Game.Scenes.Selection.LevelSelectionScene.Name, Skirmish.Game.Scenes.Selection.LevelSelectionScene.Build);
         world.Scenes.Register(Skirmish.Game.Scenes.Selection.PlayerSelectionScene.Name, Skirmish.Game.Scenes.Selection.PlayerSelectionScene.Build);
         world.Scenes.Register(Skirmish.Game.Scenes.Gameplay.GamePlayScene.Name, Skirmish.Game.Scenes.Gameplay.GamePlayScene.Build);
