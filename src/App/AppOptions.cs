@@ -65,6 +65,7 @@ public sealed record AppOptions
 
     /// <summary>Mark the tutorials as seen before the first scene, so a scripted play meets none.</summary>
     public bool SkipTutorials { get; init; }
+
     /// <summary>The in-process stand-in's region answer: "eea", "outside" or "flips"; null keeps its data's.</summary>
     public string? Region { get; init; }
     public bool Names { get; init; }
