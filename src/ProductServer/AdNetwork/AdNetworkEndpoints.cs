@@ -59,7 +59,8 @@ internal sealed class AdNetworkEndpoints
         var slot = IndexOf(format);
         var product = products[(Interlocked.Increment(ref nextProduct[slot]) - 1) % products.Count];
         Record(request, product.Id);
-        var file = format == AdFormats.Banner ? AdCreativeStore.SquareFile : AdCreativeStore.HeroFile;
+        // A rectangle banner has room for the wide scene; a strip shows the square picture.
+        var file = format == AdFormats.Banner && request.Field("Size") != "Rectangle" ? AdCreativeStore.SquareFile : AdCreativeStore.HeroFile;
         return Answer.Text(JsonLine.DataArray([product], (w, p) =>
         {
             w.WriteString("Id", p.Id);

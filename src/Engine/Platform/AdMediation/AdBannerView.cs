@@ -93,13 +93,16 @@ internal sealed class AdBannerView : Component
         var textX = pad + side + (pad * 1.2f);
         var textWidth = w - textX - actionWidth - (pad * 2.2f);
         var nameSize = Math.Clamp(h * 0.3f, 16f, 28f);
-        var taglineSize = Math.Clamp(h * 0.22f, 13f, 20f);
-        var lines = nameSize + taglineSize + 6f;
-        var textY = (h - lines) / 2f;
+        var taglineSize = Math.Clamp(h * 0.2f, 13f, 18f);
+        // A tall strip has room for the tagline on two lines; a thin one shows what fits on one.
+        var taglineLines = h >= 100f ? 2 : 1;
+        var taglineHeight = taglineSize * 1.3f * taglineLines;
+        var textY = (h - (nameSize + 4f + taglineHeight)) / 2f;
         AdUi.Label("Ad Banner Product", back, fill.Product, nameSize, AdUi.Ink, TextAlignment.MiddleLeft, bold: true)
             .GetComponent<RectTransform>()!.At(textX, textY, textWidth, nameSize + 4f);
-        AdUi.Label("Ad Banner Tagline", back, fill.Tagline, taglineSize, AdUi.Muted, TextAlignment.MiddleLeft)
-            .GetComponent<RectTransform>()!.At(textX, textY + nameSize + 4f, textWidth, taglineSize + 4f);
+        var tagline = AdUi.Label("Ad Banner Tagline", back, fill.Tagline, taglineSize, AdUi.Muted, TextAlignment.UpperLeft);
+        tagline.WordWrap = taglineLines > 1;
+        tagline.GetComponent<RectTransform>()!.At(textX, textY + nameSize + 4f, textWidth, taglineHeight);
         AdUi.Button("Ad Banner Button", back, shapes.Rounded(actionWidth, actionHeight, actionHeight / 2f), fill.Colour, fill.CallToAction, Math.Min(actionHeight * 0.4f, 18f), AdUi.Paper, () => clicked?.Invoke())
             .GetComponent<RectTransform>()!.At(w - actionWidth - pad * 1.2f, (h - actionHeight) / 2f, actionWidth, actionHeight);
     }
@@ -107,17 +110,19 @@ internal sealed class AdBannerView : Component
     private void BuildColumn(Component back, AdFill fill, float w, float h)
     {
         const float pad = 14f;
+        var pictureWidth = w - (2 * pad);
         var pictureHeight = h * 0.46f;
-        var tile = AdUi.Image("Ad Banner Tile", back, fill.Colour, shapes!.Rounded(w - (2 * pad), pictureHeight, 10f));
-        tile.GetComponent<RectTransform>()!.At(pad, pad, w - (2 * pad), pictureHeight);
+        var tile = AdUi.Image("Ad Banner Tile", back, fill.Colour, shapes!.Rounded(pictureWidth, pictureHeight, 10f));
+        tile.GetComponent<RectTransform>()!.At(pad, pad, pictureWidth, pictureHeight);
         var picture = AdUi.Picture("Ad Banner Picture", tile, ad!.Picture);
-        picture.GetComponent<RectTransform>()!.At((w - (2 * pad) - pictureHeight) / 2f, 0f, pictureHeight, pictureHeight);
+        picture.GetComponent<RectTransform>()!.At(0f, 0f, pictureWidth, pictureHeight);
+        picture.UvRect = AdUi.Cover(ad.Picture, pictureWidth / pictureHeight);
         AdUi.Tag(back, shapes, pad + 6f, pad + 6f, 20f);
         var y = pad + pictureHeight + 10f;
         AdUi.Label("Ad Banner Product", back, fill.Product, 24f, AdUi.Ink, TextAlignment.MiddleCenter, bold: true)
             .GetComponent<RectTransform>()!.At(pad, y, w - (2 * pad), 30f);
         AdUi.Label("Ad Banner Tagline", back, fill.Tagline, 16f, AdUi.Muted, TextAlignment.UpperCenter)
-            .GetComponent<RectTransform>()!.At(pad, y + 32f, w - (2 * pad), 40f);
+            .GetComponent<RectTransform>()!.At(pad, y + 32f, w - (2 * pad), 44f);
         const float actionHeight = 44f;
         AdUi.Button("Ad Banner Button", back, shapes.Rounded(w - (2 * pad), actionHeight, actionHeight / 2f), fill.Colour, fill.CallToAction, 18f, AdUi.Paper, () => clicked?.Invoke())
             .GetComponent<RectTransform>()!.At(pad, h - pad - actionHeight, w - (2 * pad), actionHeight);

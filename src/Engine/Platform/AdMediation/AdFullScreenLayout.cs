@@ -36,10 +36,13 @@ internal readonly record struct AdFullScreenLayout(RectangleF Picture, Rectangle
             var pictureWidth = w - (2 * Margin);
             var pictureHeight = MathF.Min(pictureWidth * 9f / 16f, h * 0.42f);
             pictureWidth = pictureHeight * 16f / 9f;
-            var picture = new RectangleF((w - pictureWidth) / 2f, TopBar + 24f, pictureWidth, pictureHeight);
             var textWidth = w - (2 * Margin);
             var titleSize = Math.Clamp(textWidth * 0.08f, 28f, 44f);
             var taglineSize = Math.Clamp(titleSize * 0.6f, 20f, 26f);
+            // The whole block centred in the height below the top bar.
+            var block = pictureHeight + 32f + (titleSize * 2.6f) + 8f + (taglineSize * 3.8f) + 24f + 68f;
+            var top = MathF.Max(TopBar + 8f, TopBar + ((h - TopBar - block) / 2f));
+            var picture = new RectangleF((w - pictureWidth) / 2f, top, pictureWidth, pictureHeight);
             var title = new RectangleF(Margin, picture.YMax + 32f, textWidth, titleSize * 2.6f);
             var tagline = new RectangleF(Margin, title.YMax + 8f, textWidth, taglineSize * 3.8f);
             var actionWidth = MathF.Min(textWidth, 340f);

@@ -16,8 +16,11 @@ internal sealed class AdTextures
     /// <summary>Clear at both sides, white in the middle: a highlight sweeping over the video.</summary>
     public Sprite Sheen { get; } = new(Paint(64, 4, (x, _) => MathF.Pow(MathF.Sin(MathF.PI * (x + 0.5f) / 64f), 2)), "Ad Sheen");
 
-    /// <summary>Clear at the top, white at the bottom: darkens the foot of a picture under its text.</summary>
-    public Sprite Fade { get; } = new(Paint(4, 64, (_, y) => (y + 0.5f) / 64f), "Ad Fade");
+    /// <summary>
+    /// Clear at the top, white at the bottom: darkens the foot of a picture under its text. Its
+    /// edge rows are left out of the sprite, so smooth sampling never blends the top with the bottom.
+    /// </summary>
+    public Sprite Fade { get; } = new(Paint(4, 66, (_, y) => (y - 0.5f) / 64f), new RectangleF(0f, 1f, 4f, 64f), "Ad Fade");
 
     /// <summary>A rounded rectangle for a box of <paramref name="width"/> by <paramref name="height"/> canvas units.</summary>
     public Sprite Rounded(float width, float height, float radius)

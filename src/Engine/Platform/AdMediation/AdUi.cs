@@ -108,5 +108,20 @@ internal static class AdUi
         return tag;
     }
 
+    /// <summary>The part of <paramref name="texture"/> that covers a box of <paramref name="aspect"/> (width over height), cut evenly from both sides.</summary>
+    public static RectangleF Cover(Texture texture, float aspect)
+    {
+        var own = texture.Width / (float)texture.Height;
+        if (!(aspect > 0f) || MathF.Abs(own - aspect) < 1e-3f)
+            return new RectangleF(0f, 0f, 1f, 1f);
+        if (own > aspect)
+        {
+            var width = aspect / own;
+            return new RectangleF((1f - width) / 2f, 0f, width, 1f);
+        }
+        var height = own / aspect;
+        return new RectangleF(0f, (1f - height) / 2f, 1f, height);
+    }
+
     public static Color Mix(this Color a, Color b, float t) => Color.Lerp(a, b, t);
 }
