@@ -70,8 +70,8 @@ internal sealed class AdNetworkEndpoints
             w.WriteString("CallToAction", p.CallToAction);
             w.WriteString("Colour", p.Colour);
             w.WriteString("Accent", p.Accent);
-            // Relative to the ad network's own root, which is the address its clients are given.
-            w.WriteString("Creative", AdNetworkRoutes.Creatives[AdNetworkRoutes.Root.Length..] + AdCreativeStore.LinkOf(p, file));
+            // Relative to the server's root, which is the address the clients are given.
+            w.WriteString("Creative", AdNetworkRoutes.Creatives.TrimStart('/') + AdCreativeStore.LinkOf(p, file));
             w.WriteNumber("CloseDelay", format == AdFormats.Interstitial ? AdFormats.InterstitialCloseDelay : 0);
             w.WriteNumber("Duration", format == AdFormats.Rewarded ? AdFormats.RewardedDuration : 0);
         }));

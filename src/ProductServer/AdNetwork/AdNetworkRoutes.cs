@@ -3,9 +3,6 @@ namespace Skirmish.ProductServer.AdNetwork;
 /// <summary>The ad network's paths; each is also the key of its fault.</summary>
 public static class AdNetworkRoutes
 {
-    /// <summary>The root of the group: the address a client is given, and what the creative links are relative to.</summary>
-    public const string Root = "/adnetwork/";
-
     public const string Init = "/adnetwork/init";
     public const string Fill = "/adnetwork/fill";
     public const string Impression = "/adnetwork/impression";

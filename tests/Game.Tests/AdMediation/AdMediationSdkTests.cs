@@ -164,7 +164,8 @@ public sealed class AdMediationSdkTests : IClassFixture<AdNetworkServer>, IDispo
         Assert.False(ads.Sdk.IsShowingFullScreenAd);
         ads.Click(new Vector2(640f, 360f));
         Assert.Equal(1, gameClicks());
-        Assert.Single(server.Host.AdNetwork.CallsTo(AdNetworkRoutes.Impression), c => c.Format == AdFormats.Interstitial);
+        // The report is sent without waiting for it: wait until the network has it.
+        Assert.True(ads.Test.StepUntil(() => server.Host.AdNetwork.CallsTo(AdNetworkRoutes.Impression).Any(c => c.Format == AdFormats.Interstitial), AdSdkWorld.Budget));
     }
 
     [Theory]

@@ -16,7 +16,7 @@ internal sealed class AdSdkWorld : IDisposable
     {
         Test.World.Screen.Width = 1280;
         Test.World.Screen.Height = 720;
-        Sdk.ServerAddress = server.Host.AddressOf("adnetwork/").AbsoluteUri;
+        Sdk.ServerAddress = server.Host.BaseAddress.AbsoluteUri;
         Sdk.RequestTimeoutSeconds = 1;
         Sdk.InitializationCompleted += () => Events.Add("InitializationCompleted");
         Sdk.ImpressionSucceeded += i => Events.Add($"Impression {i.AdUnit} {i.Placement}");

@@ -68,7 +68,7 @@ public sealed class AdNetworkEndpointTests : IClassFixture<ServerFixture>, IDisp
             Assert.Equal(duration, fill.GetProperty("Duration").GetInt32());
             var creative = fill.GetProperty("Creative").GetString()!;
             Assert.EndsWith("/" + file, creative, StringComparison.Ordinal);
-            var (status, bytes, type) = await server.GetBytesAsync("adnetwork/" + creative);
+            var (status, bytes, type) = await server.GetBytesAsync(creative);
             Assert.Equal(HttpStatusCode.OK, status);
             Assert.Equal("image/png", type);
             Assert.True(PictureReader.IsPng(bytes));

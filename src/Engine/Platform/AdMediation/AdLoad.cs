@@ -46,7 +46,7 @@ internal sealed class AdLoad
             failed(error);
         }
 
-        running = client.Post("fill", [new("Format", format.Network), .. fields], answer =>
+        running = client.Post("adnetwork/fill", [new("Format", format.Network), .. fields], answer =>
         {
             if (mine != generation)
                 return;

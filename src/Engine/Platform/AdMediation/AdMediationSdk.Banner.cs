@@ -82,7 +82,7 @@ public sealed partial class AdMediationSdk
         bannerView.Transform.SetAsFirstSibling();
         if (bannerView.Ad != ad)
         {
-            bannerView.Show(ad, bannerSize, bannerPosition, Overlay().Shapes, () => Report("click", AdFormat.Banner, AdFormat.Banner.DefaultPlacement, ad.Fill));
+            bannerView.Show(ad, bannerSize, bannerPosition, Overlay().Shapes, () => Report("adnetwork/click", AdFormat.Banner, AdFormat.Banner.DefaultPlacement, ad.Fill));
             Impression(AdFormat.Banner, AdFormat.Banner.DefaultPlacement, ad.Fill);
         }
     }

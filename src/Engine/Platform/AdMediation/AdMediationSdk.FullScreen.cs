@@ -84,7 +84,7 @@ public sealed partial class AdMediationSdk
         view.IsPaused = paused;
         interstitialView = view;
         const string placement = "DefaultInterstitial";
-        view.Show(ad, Overlay().Shapes, () => Report("click", AdFormat.Interstitial, placement, ad.Fill), () =>
+        view.Show(ad, Overlay().Shapes, () => Report("adnetwork/click", AdFormat.Interstitial, placement, ad.Fill), () =>
         {
             interstitialView = null;
             Raise(InterstitialClosed, nameof(InterstitialClosed));
@@ -124,7 +124,7 @@ public sealed partial class AdMediationSdk
         view.IsPaused = paused;
         rewardedView = view;
         view.Show(ad, Overlay().Shapes,
-            () => Report("click", AdFormat.Rewarded, placement, ad.Fill),
+            () => Report("adnetwork/click", AdFormat.Rewarded, placement, ad.Fill),
             () =>
             {
                 Log.Info(Prefix + "rewarded video watched to its end");

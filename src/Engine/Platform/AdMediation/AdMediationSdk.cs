@@ -25,7 +25,10 @@ public sealed partial class AdMediationSdk
     private bool starting;
     private bool paused;
 
-    /// <summary>The ad network's root address (http or https, ending in "/", such as "http://127.0.0.1:5080/adnetwork/"); set before <see cref="Init"/>.</summary>
+    /// <summary>
+    /// The ad network's base address (http or https, ending in "/", such as "http://127.0.0.1:5080/");
+    /// the service asks below it ("adnetwork/init", "adnetwork/fill"...). Set before <see cref="Init"/>.
+    /// </summary>
     public string ServerAddress { get; set; } = "";
 
     /// <summary>Seconds each request to the ad network may take, answer included (at least 1).</summary>
@@ -70,7 +73,7 @@ public sealed partial class AdMediationSdk
         client.AppKey = appKey.Trim();
         starting = true;
         Log.Info(Prefix + "starting with the application key set");
-        client.Post("init", [], answer =>
+        client.Post("adnetwork/init", [], answer =>
         {
             starting = false;
             var error = answer.Error;
@@ -150,7 +153,7 @@ public sealed partial class AdMediationSdk
 
     private void Impression(AdFormat format, string placement, AdFill fill)
     {
-        Report("impression", format, placement, fill);
+        Report("adnetwork/impression", format, placement, fill);
         Raise(ImpressionSucceeded, new AdImpression(format.Unit, placement, fill.Product), nameof(ImpressionSucceeded));
     }
 

@@ -32,7 +32,7 @@ internal sealed class AdNetworkClient
 
     public void SetMetaData(string key, string value) => metaData[key] = value;
 
-    /// <summary>POSTs <paramref name="fields"/> with the common ones to <paramref name="path"/> ("fill"), relative to the ad network's root.</summary>
+    /// <summary>POSTs <paramref name="fields"/> with the common ones to <paramref name="path"/> ("adnetwork/fill"), relative to the base address.</summary>
     public WebRequestOperation? Post(string path, IEnumerable<KeyValuePair<string, string>> fields, Action<AdAnswer> done)
     {
         if (Base is null)
