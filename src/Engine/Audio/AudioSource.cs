@@ -98,6 +98,9 @@ public sealed class AudioSource : Component
     /// <summary>True while the clip plays and the source is not paused. One-shots do not count.</summary>
     public bool IsPlaying => playing && !paused;
 
+    /// <summary>The one-shot clips still sounding, oldest first.</summary>
+    public IEnumerable<AudioClip> OneShotClips => oneShots.Select(v => v.Clip!);
+
     /// <summary>True after <see cref="Pause"/> until <see cref="UnPause"/>, <see cref="Play"/> or <see cref="Stop"/>.</summary>
     public bool IsPaused => paused;
 
