@@ -84,6 +84,21 @@ public sealed class AnimatorTests : IDisposable
         Assert.True(battle.Logged("no trigger 'Death-0'"));
     }
 
+    public static TheoryData<WeaponStyle> Styles => [.. Enum.GetValues<WeaponStyle>()];
+
+    [Theory]
+    [MemberData(nameof(Styles))]
+    public void Every_library_style_counts_to_exactly_its_numbered_triggers_and_its_reload_length(WeaponStyle style)
+    {
+        var animator = Animator(c => AnimationLibrary.Configure(c, style, reloadLength: 2.5f));
+        var triggers = animator.Anim!.Triggers;
+
+        Assert.True(animator.AttackStates >= 1 && animator.DeathStates >= 1, $"{style}: {animator.AttackStates} attacks, {animator.DeathStates} deaths");
+        Assert.True(triggers.ContainsKey($"Attack-{animator.AttackStates}") && !triggers.ContainsKey($"Attack-{animator.AttackStates + 1}"), $"{style} counts {animator.AttackStates} attacks");
+        Assert.True(triggers.ContainsKey($"Death-{animator.DeathStates}") && !triggers.ContainsKey($"Death-{animator.DeathStates + 1}"), $"{style} counts {animator.DeathStates} deaths");
+        Assert.Equal(AnimationLibrary.Reloads(style) ? 2.5f : 0f, animator.ReloadLength);
+    }
+
     [Theory]
     [InlineData(WeaponStyle.Melee, 2, 3, false)]
     [InlineData(WeaponStyle.Bow, 1, 3, false)]

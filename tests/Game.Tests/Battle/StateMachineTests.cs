@@ -99,6 +99,33 @@ public sealed class StateMachineTests : IDisposable
         Assert.StartsWith("Death-", a.Animator!.Anim!.CurrentTrigger);
     }
 
+    [Theory]
+    [InlineData(1f)]
+    [InlineData(0.5f)]
+    public void An_idle_unit_waits_half_a_second_of_game_time_before_it_searches_again(float timeScale)
+    {
+        var a = battle.Unit(TeamType.TeamA, Vector3.Zero, Sturdy());
+        battle.Unit(TeamType.TeamB, new Vector3(0f, 0f, 1f), Sturdy());
+        battle.Manager.StartBattle();
+        battle.Step(3);
+        a.Attributes.State = States.IDLE;
+        a.IdleTime = 0f;
+        battle.World.Clock.TimeScale = timeScale;
+        var idleFrom = battle.World.Clock.Time;
+
+        var searched = double.NaN;
+        for (var frame = 0; frame < 240 && double.IsNaN(searched); frame++)
+        {
+            battle.Step();
+            if (a.Attributes.State != States.IDLE)
+                searched = battle.World.Clock.Time - idleFrom;
+        }
+
+        // Thirty steps of 1/60 s of game time make the half second, however long they take in real time.
+        Assert.InRange(searched, 0.5 - 1e-4, 0.5 + (1.0 / 60.0) + 1e-4);
+        Assert.Equal(0f, a.IdleTime);
+    }
+
     [Fact]
     public void Living_units_go_idle_at_their_next_step_after_the_end_and_never_step_again()
     {

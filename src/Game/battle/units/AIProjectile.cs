@@ -76,8 +76,7 @@ public sealed class AIProjectile : Component
         // Held at the end on the last frame: past t = 1 the arc term would sink it below its landing point.
         var position = MathParabola.Parabola(StartPos, EndPos, Height, MathF.Min(Timer / TravelTime, 1f));
         Self.Position = position;
-        var aimAtMiddle = MidPos.Z < EndPos.Z ? position.Z < MidPos.Z - 0.1f : position.Z > MidPos.Z - 0.1f;
-        var aim = aimAtMiddle ? MidPos : EndPos;
+        var aim = BeforeMiddle(position) ? MidPos : EndPos;
         var toAim = aim - position;
         if (toAim.LengthSquared() > 1e-10f)
             Self.Rotation = Quaternion.Slerp(Self.Rotation, Angles.LookRotation(toAim, Vector3.UnitY), Math.Min(1f, Clock.DeltaTime * TurnRate));
@@ -86,6 +85,16 @@ public sealed class AIProjectile : Component
             Self.Rotation = Quaternion.Identity;
             Land();
         }
+    }
+
+    // Whether the arrow is still short of its aim point, judged along the axis it travels most:
+    // along z for a flight that goes mostly forward or back, along x for one that goes mostly
+    // sideways (judged along z, a sideways flight would aim back at the middle after passing it).
+    private bool BeforeMiddle(Vector3 position)
+    {
+        var sideways = MathF.Abs(EndPos.X - StartPos.X) > MathF.Abs(EndPos.Z - StartPos.Z);
+        var (at, middle, end) = sideways ? (position.X, MidPos.X, EndPos.X) : (position.Z, MidPos.Z, EndPos.Z);
+        return middle < end ? at < middle - 0.1f : at > middle - 0.1f;
     }
 
     private void Land()
