@@ -47,7 +47,10 @@ public sealed class WholeBattleTests
         var result = BattleTestRun.Fight(test.World, new BattleTestSettings($"{Ten(a)} vs {Ten(b)}", 1), TimeBound);
 
         Assert.True(result.Winner is not null, $"{a} vs {b} was still undecided after {TimeBound} s: {result}");
-        Assert.True(result.Winner == TeamType.TeamA ? result.AliveA > 0 : result.AliveB > 0, result.ToString());
+        // The side whose total ran out lost, and only that side: the other still has health to spend.
+        var manager = BattleManager.Instance!;
+        var (winner, loser) = result.Winner == TeamType.TeamA ? (manager.CurrentHealthA, manager.CurrentHealthB) : (manager.CurrentHealthB, manager.CurrentHealthA);
+        Assert.True(loser <= 0f && winner > 0f, $"{result}: winner's total {winner}, loser's {loser}");
     }
 
     [Fact]

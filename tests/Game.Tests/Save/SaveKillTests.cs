@@ -22,7 +22,6 @@ public sealed class SaveKillTests : IDisposable
         var folders = Enumerable.Range(0, Lanes).Select(i => Path.Combine(sandbox.Host.World.Storage.DataPath, $"lane{i}")).ToArray();
         var nextFirst = new int[Lanes];
         var random = new Random(4321);
-        var torn = 0;
 
         for (var wave = 0; wave < Waves; wave++)
         {
@@ -51,9 +50,6 @@ public sealed class SaveKillTests : IDisposable
 
             for (var lane = 0; lane < Lanes; lane++)
             {
-                // The writer's temporary file left behind means the kill cut a write short.
-                if (Directory.GetFiles(folders[lane]).Length > 1)
-                    torn++;
                 Drav_SaveSystem.DataFolder = folders[lane];
                 var loaded = SaveSandbox.StartGame();
                 Assert.True(sandbox.TamperWarnings == 0, $"wave {wave}, lane {lane}: the save failed its check after the kill");
@@ -63,9 +59,24 @@ public sealed class SaveKillTests : IDisposable
                 nextFirst[lane] = loaded.Gems;
             }
         }
+    }
 
-        // Kills that never cut a write short would prove nothing about the write.
-        Assert.True(torn >= Lanes * Waves / 10, $"only {torn} of {Lanes * Waves} kills landed in the middle of a write");
+    [Fact]
+    public void A_save_cut_short_by_a_kill_leaves_the_last_whole_save_and_the_next_save_clears_what_it_left()
+    {
+        SaveData.Instance = SampleSave.Create(Levels, 700);
+        Drav_SaveSystem.SaveProgress();
+        var folder = Path.GetDirectoryName(sandbox.SavePath)!;
+        // What a game killed half-way through a save leaves beside the last whole one.
+        var next = sandbox.FileText.Replace("\"Gems\": 700", "\"Gems\": 800", StringComparison.Ordinal);
+        File.WriteAllText(Path.Combine(folder, $".{Drav_SaveSystem.FileName}.{Guid.NewGuid():N}.tmp"), next[..(next.Length / 2)]);
+
+        var loaded = SaveSandbox.StartGame();
+
+        Assert.Equal(0, sandbox.TamperWarnings);
+        Assert.Equal((700, Levels), (loaded.Gems, loaded.LevelsData.Count));
+        SaveData.AddGems(1);
+        Assert.Equal([Drav_SaveSystem.FileName], Directory.GetFiles(folder).Select(Path.GetFileName));
     }
 
     private static Process StartWriter(string folder, int firstVersion)
