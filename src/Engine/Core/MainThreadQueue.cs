@@ -13,6 +13,9 @@ public sealed class MainThreadQueue
     /// <summary>Queues an action to run on the main thread at the next frame.</summary>
     public void Post(Action action) => pending.Enqueue(action);
 
+    /// <summary>How many actions wait for the next frame.</summary>
+    public int PendingCount => pending.Count;
+
     /// <summary>Runs everything queued so far. Called by the world once per frame.</summary>
     public void RunPending()
     {

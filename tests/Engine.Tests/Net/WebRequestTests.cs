@@ -177,11 +177,12 @@ public sealed class WebRequestTests : IDisposable
     {
         using var server = new LoopbackHttpServer(_ => Reply.Text(200, "OK", "too late"));
         var op = WebRequest.Get(server.Url("/")).Send();
-        var deadline = DateTime.UtcNow + Budget;
-        while (server.Requests.IsEmpty && DateTime.UtcNow < deadline)
-            Thread.Sleep(5);
         // No frame runs meanwhile, so the finished answer waits in the main-thread queue.
-        Thread.Sleep(300);
+        var deadline = DateTime.UtcNow + Budget;
+        while (test.World.MainThread.PendingCount == 0 && DateTime.UtcNow < deadline)
+            Thread.Sleep(5);
+        Assert.False(op.IsDone);
+        Assert.Equal(1, test.World.MainThread.PendingCount);
 
         op.Abort();
         test.Step(3);
