@@ -1,6 +1,8 @@
 using System.Collections;
 using Skirmish.Engine.Audio;
 using Skirmish.Engine.Core;
+using Skirmish.Game.Battle;
+using Skirmish.Game.Battle.Units;
 using Skirmish.Engine.Tests;
 using Skirmish.Game.Scenes;
 using VantorInteractive.Dravbase;
@@ -237,11 +239,12 @@ public sealed class SFXControllerTests : IDisposable
     [Fact]
     public void Music_and_unit_sounds_go_through_their_groups_so_each_switch_silences_only_its_own()
     {
-        // A unit's source is made as the battle makes it: routed by the group's name.
-        var unit = new GameObject("Unit").AddComponent<AudioSource>();
-        unit.PlayOnAwake = false;
-        unit.OutputGroup = sound.World.Audio.Mixer.FindGroup(FrameworkObjects.SFXGroupName);
+        // The sources the battle makes itself: a placed unit's voice and an explosion's bang.
+        var unit = MetaHolder.Instance.GetMeta(0).GetUnit(0).Prefab!.Instantiate().GetComponent<AIBase>()!.GetAudio!;
+        var impact = BattleEffects.Library.Rocket.Instantiate().GetComponent<AIProjectile>()!.ImpactPrefab!;
+        var explosion = impact.Instantiate().GetComponent<AudioSource>()!;
         Assert.Same(sound.Controller.mixer, unit.OutputGroup);
+        Assert.Same(sound.Controller.mixer, explosion.OutputGroup);
         unit.Clip = AudioClip.FromFunction("steps", 2f, _ => 0.25f);
         unit.Loop = true;
         unit.Play();
