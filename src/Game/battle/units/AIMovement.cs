@@ -9,8 +9,17 @@ namespace Skirmish.Game.Battle.Units;
 /// </summary>
 public sealed class AIMovement : Component
 {
+    /// <summary>The agent radius of a soldier-sized body.</summary>
+    public const float DefaultAgentRadius = 0.8f;
+
     public AIBase Base = null!;
     public NavAgent? Agent;
+
+    /// <summary>
+    /// The agent's radius: the soldiers' shared one unless the template gives its body its own
+    /// (machines are longer than a soldier's disc, and would drive into one another).
+    /// </summary>
+    public float AgentRadius = DefaultAgentRadius;
 
     public NavAgent? GetNavAgent => Agent;
 
@@ -29,7 +38,7 @@ public sealed class AIMovement : Component
         Agent.AutoRepath = true;
         Agent.AutoBraking = true;
         Agent.Acceleration = 10000f;
-        Agent.Radius = 0.8f;
+        Agent.Radius = AgentRadius;
     }
 
     /// <summary>Sends the agent after the target's current position (true), or stops and switches it off (false).</summary>

@@ -83,11 +83,14 @@ public static class UnitPrefabs
         AnimationLibrary.AddController(body, kit.Style, reloadLength: Math.Clamp(meta.ReloadTime, 0.6f, 4f));
 
         var scale = meta.Look.Scale;
+        var agentRadius = AIMovement.DefaultAgentRadius;
         if (machine)
         {
             var box = root.AddComponent<BoxCollider>();
             box.Size = new Vector3(2.2f, 1.6f, 3.2f) * scale;
             box.Center = new Vector3(0f, 0.8f * scale, 0f);
+            // The disc covers the hull's length, so two machines keep their hulls apart whichever way they face.
+            agentRadius = MathF.Max(box.Size.X, box.Size.Z) / 2f;
         }
         else
         {
@@ -108,7 +111,7 @@ public static class UnitPrefabs
 
         // Off until the unit first chases: placed units stand exactly where they were put.
         root.AddComponent<NavAgent>().Enabled = false;
-        root.AddComponent<AIMovement>();
+        root.AddComponent<AIMovement>().AgentRadius = agentRadius;
         root.AddComponent<AIAnimator>();
         var unit = root.AddComponent<AIBase>();
         unit.Attributes = TemplateAttributes(meta, meta.WeaponType);
