@@ -90,6 +90,11 @@ public sealed class RaylibBackend : IBackend
         RL.SetExitKey(KeyboardKey.Null);
         ApplyFramePacing(world);
         scene = new ScenePass();
+        RL.BeginDrawing();
+        RL.ClearBackground(Raylib_cs.Color.Black);
+        scene.WarmUp(RL.GetScreenWidth(), RL.GetScreenHeight());
+        RL.ClearBackground(Raylib_cs.Color.Black);
+        RL.EndDrawing();
         fonts.Load();
         painter = new UiPainter(fonts, scene.Textures);
         world.Ui.TextMeasurer = new FontMeasurer(fonts);

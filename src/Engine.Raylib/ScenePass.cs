@@ -68,6 +68,32 @@ internal sealed class ScenePass : IDisposable
         End();
     }
 
+    /// <summary>
+    /// Draws a speck once with every state the pass uses (opaque, then see-through without depth
+    /// writes), so the GL driver builds its shader variants now rather than during the first
+    /// frame of a scene.
+    /// </summary>
+    public unsafe void WarmUp(int width, int height)
+    {
+        var speck = new Rendering.Mesh("Warm-up speck");
+        speck.Set([new Vector3(0f, 0f, -1f), new Vector3(0.001f, 0f, -1f), new Vector3(0f, 0.001f, -1f)], [[0, 1, 2]]);
+        var projection = ViewMatrices.Perspective(60f, width / (float)Math.Max(1, height), 0.1f, 10f);
+        Begin(Matrix4x4.Identity, projection);
+        shader.SetFrame(Vector3.UnitY, Vector3.One, Vector3.One, Vector3.Zero, Vector3.Zero, 1f, 2f, 0f);
+        material.Maps[(int)MaterialMapIndex.Albedo].Texture = new Texture2D { Id = Rlgl.GetTextureIdDefault(), Width = 1, Height = 1, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
+        Matrix4x4[] at = [Matrix4x4.Identity];
+        foreach (var alpha in new byte[] { 255, 128 })
+        {
+            if (alpha < 255)
+                Rlgl.DisableDepthMask();
+            material.Maps[(int)MaterialMapIndex.Albedo].Color = new Raylib_cs.Color((byte)255, (byte)255, (byte)255, alpha);
+            RL.DrawMeshInstanced(meshes.Get(speck, 0), material, at, 1);
+            Rlgl.EnableDepthMask();
+        }
+        End();
+        meshes.Forget(speck);
+    }
+
     /// <summary>How much farther than their far distance renderers keep their full mesh in this view: what enlarges the picture pushes it out.</summary>
     internal static float FarScale(Camera camera, int height)
     {

@@ -17,10 +17,13 @@ internal sealed class MeshKit
     private static readonly Mesh UnitBallWidened = MeshBuilder.Icosphere(0.5f * CoarseBallWiden, 0);
     private static readonly Mesh UnitPlate = Plate();
 
-    // Far bodies are a handful of pixels tall: round parts there get four or five sides (widened a
-    // little so the outline keeps its width) and balls the plain icosahedron.
+    // Far bodies are a handful of pixels tall: thin round parts there get four sides and the
+    // broad ones (helmets, hats) six, widened a little so the outline keeps its width, and balls
+    // the plain icosahedron.
     private const int CoarseSides = 4;
     private const float CoarseWiden = 1.15f;
+    private const int CoarseBroadSides = 6;
+    private const float CoarseBroadWiden = 1.05f;
     private const float CoarseBallWiden = 1.12f;
 
     // Parts smaller than this in every direction (eyes, buttons, buckles) are under a pixel there and left out.
@@ -61,7 +64,7 @@ internal sealed class MeshKit
     /// <summary>A round frustum standing along +Y: <paramref name="bottomRadius"/> below, <paramref name="topRadius"/> on top.</summary>
     public MeshKit Frustum(float bottomRadius, float topRadius, float height, Vector3 at, Color color, Vector3 euler = default, int sides = 8, int slot = 0) =>
         Add(MeshBuilder.Frustum(bottomRadius, topRadius, 1f, sides), new Vector3(1f, height, 1f), at, euler, color, slot,
-            sides > CoarseSides ? MeshBuilder.Frustum(bottomRadius * CoarseWiden, topRadius * CoarseWiden, 1f, CoarseSides) : null);
+            sides > CoarseBroadSides ? MeshBuilder.Frustum(bottomRadius * CoarseBroadWiden, topRadius * CoarseBroadWiden, 1f, CoarseBroadSides) : null);
 
     /// <summary>A box narrower at the bottom than at the top (a chest, a kite shield): sizes are x by z.</summary>
     public MeshKit TaperedBox(Vector2 bottom, Vector2 top, float height, Vector3 at, Color color, Vector3 euler = default, int slot = 0)
@@ -92,7 +95,7 @@ internal sealed class MeshKit
     }
 
     /// <summary>Welds the parts into one mesh: slot 0 always, slot 1 when a part is team-coloured.</summary>
-    public Mesh Build(string name) => MeshBuilder.Combine(parts, name: name);
+    public Mesh Build(string name) => Combine(parts, name, 1f);
 
     /// <summary>As <see cref="Build(string)"/>, everything scaled about the joint by <paramref name="scale"/>.</summary>
     public Mesh Build(string name, float scale) => Combine(parts, name, scale);
@@ -103,7 +106,9 @@ internal sealed class MeshKit
     private static Mesh Combine(List<MeshPart> from, string name, float scale)
     {
         var grow = Matrix4x4.CreateScale(scale);
-        return MeshBuilder.Combine(scale == 1f ? from : from.Select(p => p with { Transform = p.Transform * grow }), name: name);
+        var placed = scale == 1f ? from : [.. from.Select(p => p with { Transform = p.Transform * grow })];
+        // Faces buried in another part (under armour, inside a boot) are never seen: left out.
+        return MeshBuilder.Combine(HiddenFaces.Strip(placed), name: name);
     }
 
     private MeshKit Add(Mesh mesh, Vector3 scale, Vector3 at, Vector3 euler, Color color, int slot, Mesh? coarse = null) =>
