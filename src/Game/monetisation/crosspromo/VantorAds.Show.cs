@@ -284,6 +284,8 @@ public sealed partial class VantorAds
             SharedUtils.ShowWarning_PM($"Template \"{template.Name}\" has no {typeof(T).Name}.");
             World.Destroy(root);
         }
+        if (view is VantorAdsView built)
+            built._vantorAds = this;
         return view;
     }
 
