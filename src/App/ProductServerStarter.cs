@@ -53,6 +53,8 @@ public sealed class ProductServerStarter : IDisposable
         {
             host = starting.Result;
             SetRegion(host, region);
+            if (host.Faults.SetFrom(Environment.GetEnvironmentVariable(Skirmish.ProductServer.Faults.FaultBoard.FaultsVariable)) is { } badFault)
+                Log.Error(badFault);
             DravSettings.OverrideServerBaseURL(host.BaseAddress.AbsoluteUri);
             Log.Info($"Product server stand-in at {host.BaseAddress} (in this process, started in {host.StartTime.TotalMilliseconds:F0} ms).");
         }

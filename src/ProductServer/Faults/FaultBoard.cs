@@ -35,6 +35,32 @@ public sealed class FaultBoard
             faults[endpoint] = fault with { Links = [.. fault.Links] }; // a copy: the caller's record stays the caller's
     }
 
+    /// <summary>Name of the environment variable a run of the game sets to start the in-process stand-in with faults on.</summary>
+    public const string FaultsVariable = "SKIRMISH_SERVER_FAULTS";
+
+    /// <summary>
+    /// Switches on the faults of a list such as "/vantorads/ads/=OversizedCreatives;/probe=None@2000"
+    /// (endpoint, "=", mode, optionally "@" and a delay in milliseconds; entries apart by ";").
+    /// Returns null when every entry was taken, else what was wrong; the entries before it stay set.
+    /// </summary>
+    public string? SetFrom(string? list)
+    {
+        foreach (var entry in (list ?? "").Split(';', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries))
+        {
+            var parts = entry.Split('=', 2);
+            var modeAndDelay = parts.Length == 2 ? parts[1].Split('@', 2) : [];
+            var delay = 0;
+            if (parts.Length != 2 || !Enum.TryParse<FaultMode>(modeAndDelay[0], ignoreCase: false, out var mode) || !Enum.IsDefined(mode)
+                || (modeAndDelay.Length == 2 && !int.TryParse(modeAndDelay[1], System.Globalization.NumberStyles.None, System.Globalization.CultureInfo.InvariantCulture, out delay)))
+                return $"Fault \"{entry}\" is not endpoint=Mode or endpoint=Mode@milliseconds.";
+            var fault = new EndpointFault { Mode = mode, DelayMs = delay };
+            if (Check(parts[0], fault) is { } problem)
+                return $"Fault \"{entry}\": {problem}";
+            Set(parts[0], fault);
+        }
+        return null;
+    }
+
     /// <summary>Switches every fault off.</summary>
     public void Clear() => faults.Clear();
 

@@ -36,6 +36,8 @@ public sealed partial class VantorAds
                 writing.Remove(file.LocalPath);
             }
         }
+        var stats = Stats;
+        SharedUtils.ShowMessage_PM($"Creative cache filled: {stats.Downloads} downloaded ({stats.BytesDownloaded / 1024} KB), {stats.FromCache} read from the cache, {stats.Refused} refused.");
     }
 
     private IEnumerator FetchIntoCache(CreativeFile file)

@@ -6,16 +6,20 @@ using static Skirmish.Game.Scenes.UiBuilder;
 
 namespace Skirmish.Game.Scenes.CrossPromo;
 
-/// <summary>The icon ad: a small card left of the menu, the whole card the download button.</summary>
+/// <summary>The icon ad: a small card beside the menu, the whole card the download button.</summary>
 public static class IconAdTemplate
 {
     private static readonly Vector2 CardSize = new(168f, 226f);
 
+    // Beside the menu's button column, clear of the title, the prompts and the bottom row.
+    private static readonly Vector2 TopRight = new(1f, 1f);
+
     public static GameObject Build(bool portrait)
     {
         var canvas = AdParts.Canvas("CrossPromoIconAd", portrait);
-        var position = portrait ? new Vector2(24f, -236f) : new Vector2(24f, -166f);
-        var card = Widgets.Card("CrossPromoIconButton", canvas, TopLeft, TopLeft, position, CardSize);
+        var card = portrait
+            ? Widgets.Card("CrossPromoIconButton", canvas, TopLeft, TopLeft, new Vector2(24f, -236f), CardSize)
+            : Widgets.Card("CrossPromoIconButton", canvas, TopRight, TopRight, new Vector2(-412f, -166f), CardSize);
         var button = card.GameObject.AddComponent<Button>();
         button.TargetGraphic = card;
         button.Colors = Theme.ButtonStates;

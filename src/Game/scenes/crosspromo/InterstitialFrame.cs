@@ -35,7 +35,7 @@ public sealed class InterstitialFrame
         background.Color = AdParts.Backdrop;
         AdParts.Blocker(prefix + "Dim", canvas, Theme.Dim);
 
-        var cardSize = portrait ? new Vector2(660f, 1060f) : new Vector2(1100f, 480f);
+        var cardSize = portrait ? new Vector2(660f, 940f) : new Vector2(1100f, 480f);
         var card = Widgets.Card(prefix + "Card", canvas, Center, Center, Vector2.Zero, cardSize).GetComponent<RectTransform>()!;
         AdParts.AdTag(prefix + "Tag", card, TopLeft, TopLeft, new Vector2(14f, -12f));
 
@@ -47,7 +47,7 @@ public sealed class InterstitialFrame
 
         // The details: beside the creative in landscape, under it in portrait.
         var details = portrait
-            ? Rect(prefix + "Details", card, Top, Top, new Vector2(0f, -420f), new Vector2(612f, 600f))
+            ? Rect(prefix + "Details", card, Top, Top, new Vector2(0f, -420f), new Vector2(612f, 480f))
             : Rect(prefix + "Details", card, TopLeft, TopLeft, new Vector2(768f, -48f), new Vector2(308f, 408f));
         var iconSize = portrait ? 150f : 112f;
         var iconFrame = Panel(prefix + "IconFrame", details, Top, Top, new Vector2(0f, -4f), new Vector2(iconSize, iconSize), Theme.SlateLight, Theme.Box(iconSize, iconSize, 18f));

@@ -16,7 +16,7 @@ public static class InterstitialVideoAdTemplate
         var frame = InterstitialFrame.Build("CrossPromoInterstitialVideo", portrait);
         var creative = frame.Creative.GetComponent<RectTransform>()!;
         var loader = AdParts.Loader("CrossPromoInterstitialVideoLoader", creative);
-        var replay = AdParts.Replay("CrossPromoInterstitialVideoReplay", creative, Center, Vector2.Zero, 88f);
+        var replay = AdParts.Replay("CrossPromoInterstitialVideoReplay", creative, new Vector2(1f, 0f), new Vector2(-64f, 64f), 88f);
         var timerBack = Panel("CrossPromoInterstitialVideoTimerBack", creative, TopLeft, TopLeft, new Vector2(10f, -10f), new Vector2(56f, 36f), new Color(0f, 0f, 0f, 0.6f), Theme.Box(56f, 36f, 10f));
         timerBack.RaycastTarget = false;
         var timer = Label("CrossPromoInterstitialVideoTimer", timerBack, "", Theme.BodySize, Color.White, bold: true);

@@ -23,7 +23,8 @@ public sealed class NativeFrame
     {
         var canvas = AdParts.Canvas(prefix + "Ad", portrait);
         var cardSize = portrait ? new Vector2(672f, 470f) : new Vector2(780f, 212f);
-        var card = Widgets.Card(prefix + "Card", canvas, Bottom, Bottom, new Vector2(0f, portrait ? 48f : 28f), cardSize).GetComponent<RectTransform>()!;
+        // Above the bottom edge, where the network's banner sits.
+        var card = Widgets.Card(prefix + "Card", canvas, Bottom, Bottom, new Vector2(0f, portrait ? 100f : 80f), cardSize, Theme.SlateLight).GetComponent<RectTransform>()!;
         var creativeSize = portrait ? CreativeSize * 1.5f : CreativeSize;
         var creativeAt = portrait ? new Vector2(0f, -16f) : new Vector2(16f, -16f);
         var creativeAnchor = portrait ? Top : TopLeft;

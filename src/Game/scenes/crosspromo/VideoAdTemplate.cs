@@ -11,7 +11,7 @@ namespace Skirmish.Game.Scenes.CrossPromo;
 /// <summary>The video ad: the promoted videos playing in a card with the game's name; the whole card opens the store page.</summary>
 public static class VideoAdTemplate
 {
-    private static readonly Vector2 ScreenSize = new(320f, 180f);
+    private static readonly Vector2 ScreenSize = new(288f, 162f);
 
     public static GameObject Build(bool portrait)
     {
@@ -19,7 +19,7 @@ public static class VideoAdTemplate
         var cardSize = new Vector2(ScreenSize.X + 24f, ScreenSize.Y + 64f);
         var card = portrait
             ? Widgets.Card("CrossPromoVideoButton", canvas, AdParts.BottomLeft, AdParts.BottomLeft, new Vector2(24f, 200f), cardSize)
-            : Widgets.Card("CrossPromoVideoButton", canvas, TopLeft, TopLeft, new Vector2(24f, -408f), cardSize);
+            : Widgets.Card("CrossPromoVideoButton", canvas, TopLeft, TopLeft, new Vector2(24f, -348f), cardSize);
         var button = card.GameObject.AddComponent<Button>();
         button.TargetGraphic = card;
         button.Colors = Theme.ButtonStates;
@@ -27,10 +27,11 @@ public static class VideoAdTemplate
         frame.RaycastTarget = false;
         var screen = AdParts.Picture("CrossPromoVideoScreen", frame, Center, Center, Vector2.Zero, ScreenSize);
         AdParts.AdTag("CrossPromoVideoTag", card, AdParts.BottomLeft, AdParts.BottomLeft, new Vector2(12f, 15f));
-        var name = AdParts.Text("CrossPromoVideoName", card, AdParts.BottomLeft, AdParts.BottomLeft, new Vector2(60f, 8f), new Vector2(cardSize.X - 170f, 36f), Theme.BodySize, Theme.Text, TextAlignment.MiddleLeft, bold: true);
-        var get = Panel("CrossPromoVideoGet", card, new Vector2(1f, 0f), new Vector2(1f, 0f), new Vector2(-12f, 10f), new Vector2(96f, 32f), Theme.Accent, Theme.Box(96f, 32f, 10f));
+        var name = AdParts.Text("CrossPromoVideoName", card, AdParts.BottomLeft, AdParts.BottomLeft, new Vector2(60f, 8f), new Vector2(cardSize.X - 136f, 36f), Theme.SmallSize + 2f, Theme.Text, TextAlignment.MiddleLeft, bold: true);
+        name.WordWrap = false;
+        var get = Panel("CrossPromoVideoGet", card, new Vector2(1f, 0f), new Vector2(1f, 0f), new Vector2(-12f, 10f), new Vector2(60f, 32f), Theme.Accent, Theme.Box(60f, 32f, 10f));
         get.RaycastTarget = false;
-        Label("CrossPromoVideoGetText", get, "INSTALL", Theme.SmallSize, Color.White, bold: true).WordWrap = false;
+        Label("CrossPromoVideoGetText", get, "GET", Theme.SmallSize, Color.White, bold: true).WordWrap = false;
 
         var root = canvas.GameObject;
         var player = root.AddComponent<VideoPlayer>();
