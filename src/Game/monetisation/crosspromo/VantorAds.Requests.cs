@@ -19,6 +19,9 @@ public sealed partial class VantorAds
 
     private readonly Dictionary<AdTypes, PreparedAd> prepared = [];
 
+    // When this run wrote a file, on the network's clock, so a moved clock does not age what it just fetched.
+    private readonly Dictionary<string, DateTime> writtenAt = new(StringComparer.Ordinal);
+
     // Files being downloaded now: one writer per file, and a second request waits for the first.
     private readonly HashSet<string> writing = new(StringComparer.Ordinal);
 
@@ -88,7 +91,8 @@ public sealed partial class VantorAds
     public static bool FileExists(string path) => File.Exists(path);
 
     /// <summary>Hours since <paramref name="path"/> was written, on the network's clock.</summary>
-    public double AgeInHours(string path) => (FreshnessClock.UtcNow - File.GetCreationTimeUtc(path)).TotalHours;
+    public double AgeInHours(string path) =>
+        (FreshnessClock.UtcNow - (writtenAt.TryGetValue(path, out var at) ? at : File.GetCreationTimeUtc(path))).TotalHours;
 
     private void QueueStartupRequests()
     {
@@ -237,6 +241,7 @@ public sealed partial class VantorAds
             Fail(set, " " + file.Link + ": " + outcome.Error);
             yield break;
         }
+        writtenAt[file.LocalPath] = FreshnessClock.UtcNow;
         yield return WaitForEndOfFrame.Instance;
         if (subscribe)
         {

@@ -62,7 +62,9 @@ public sealed partial class VantorAds
         {
             Stats.Refused++;
             SharedUtils.ShowWarning_PM("Ads download Failed. " + file.Link + ": " + store.Result.Error);
+            yield break;
         }
+        writtenAt[file.LocalPath] = FreshnessClock.UtcNow;
     }
 
     // Every distinct creative of the model; the links were checked when the model was built.
