@@ -55,8 +55,10 @@ public sealed class CrossPromoCacheTests : IDisposable
 
         using var weekLater = new CrossPromoWorld(server, data, TimeSpan.FromHours(168.01), warmup: true);
         weekLater.StartAndWaitUntilReady();
-        Assert.True(weekLater.Network.Stats.Downloads >= 7);
-        Assert.Equal(0, weekLater.Network.Stats.FromCache);
+        weekLater.WaitUntilEverythingCached();
+        weekLater.Until(() => weekLater.Lines().Any(l => l.StartsWith("Plumvane: Creative cache filled", StringComparison.Ordinal)), "Warm-up done");
+        // Every creative once: what this run fetched counts as fresh on the moved clock.
+        Assert.Equal(weekLater.CreativeCount, weekLater.Network.Stats.Downloads);
     }
 
     [Fact]
