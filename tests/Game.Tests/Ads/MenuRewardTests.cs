@@ -78,6 +78,23 @@ public sealed class MenuRewardTests : IClassFixture<StartupServer>, IDisposable
     }
 
     [Fact]
+    public void The_privacy_button_comes_with_the_consent_dialogue_and_shows_it_again()
+    {
+        launch.LoadMenu();
+
+        // Shown once the region check has settled consent and the dialogue exists.
+        Assert.True(Test.StepUntil(() => launch.Shown("PrivacyButton"), Budget));
+        Assert.False(UiDriver.Shown(Test, "ConsentAcceptButton"));
+        UiDriver.Click(Test, "PrivacyButton");
+
+        Assert.True(UiDriver.Shown(Test, "ConsentAcceptButton"));
+        Assert.Equal(Plumora.ConsentTimeScale, launch.World.Clock.TimeScale);
+        UiDriver.Click(Test, "ConsentCloseButton");
+        Assert.False(UiDriver.Shown(Test, "ConsentAcceptButton"));
+        Assert.Equal(1f, launch.World.Clock.TimeScale);
+    }
+
+    [Fact]
     public void Without_a_video_the_button_says_so_and_pays_nothing()
     {
         var menu = launch.LoadMenu();

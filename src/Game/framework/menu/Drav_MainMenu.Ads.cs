@@ -98,7 +98,7 @@ public sealed partial class Drav_MainMenu
 
     private void UpdatePrivacyButton()
     {
-        var available = Plumora.Plumora.Instance?._Privacy is not null;
+        var available = Plumora.Plumora.Instance?._Privacy?.ConsentDialogue is not null;
         if (PrivacyButton is not null && PrivacyButton.ActiveSelf != available)
             PrivacyButton.SetActive(available);
     }

@@ -33,8 +33,6 @@ public sealed partial class Plumora
         if (_Privacy is not null || GetComponent<PM_PrivacyConsent>() is not null)
             return;
         _Privacy = GameObject.AddComponent<PM_PrivacyConsent>();
-        if (Drav_GameSettings.Instance is { } settings)
-            settings.ConsentDialogue = ShowConsentDialogue;
         _Privacy.InitializePrivacy();
     }
 
