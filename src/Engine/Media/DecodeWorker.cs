@@ -1,4 +1,5 @@
 using System.Collections.Concurrent;
+using System.Runtime.CompilerServices;
 
 namespace Skirmish.Engine.Media;
 
@@ -28,7 +29,12 @@ internal static class DecodeWorker
 
     private static void Run()
     {
-        foreach (var job in Jobs.GetConsumingEnumerable())
-            job();
+        while (true)
+            RunNext();
     }
+
+    // Its own frame, so nothing on the worker holds the last job (and what it decoded) once it ran:
+    // a consuming enumerator would keep it as its current item until the next job came.
+    [MethodImpl(MethodImplOptions.NoInlining)]
+    private static void RunNext() => Jobs.Take()();
 }

@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 using Skirmish.Engine.Core;
 using Skirmish.Engine.Media;
 
@@ -177,19 +178,34 @@ public sealed class VideoPlayerTests : IDisposable
     }
 
     [Fact]
-    public void A_destroyed_player_lets_go_of_its_clip_and_picture()
+    public void A_destroyed_player_lets_go_of_its_clip_and_picture_and_nothing_else_holds_them()
     {
-        player.Clip = new VideoClip(320, 180, [new byte[320 * 180 * 4]], [1]);
+        var path = Path.Combine(test.DataPath, "clip.gif");
+        Directory.CreateDirectory(test.DataPath);
+        File.WriteAllBytes(path, new GifBuilder(64, 36, GifBuilder.Red, GifBuilder.Green).Frame(0, 10).Frame(1, 10).ToArray());
+        player.Url = path;
         player.Play();
-        test.Step();
-        var picture = player.TargetTexture;
+        Assert.True(test.StepUntil(() => player.IsPlaying, TimeSpan.FromMinutes(1)));
+        var (clip, picture) = Watch(player);
 
         test.World.Destroy(player.GameObject);
         test.Step();
 
         Assert.Null(player.Clip);
-        Assert.NotSame(picture, player.TargetTexture);
         Assert.Equal(1, player.TargetTexture.Width * player.TargetTexture.Height);
         Assert.False(player.IsPlaying);
+        // Not the decode's worker either: it ran the last job and must not keep what it made.
+        Assert.True(test.StepUntil(() => Collected(clip, picture), TimeSpan.FromSeconds(30)), "the clip or its picture is still held");
+    }
+
+    [MethodImpl(MethodImplOptions.NoInlining)]
+    private static (WeakReference Clip, WeakReference Picture) Watch(VideoPlayer player) =>
+        (new WeakReference(player.Clip), new WeakReference(player.TargetTexture));
+
+    private static bool Collected(WeakReference clip, WeakReference picture)
+    {
+        GC.Collect();
+        GC.WaitForPendingFinalizers();
+        return !clip.IsAlive && !picture.IsAlive;
     }
 }
