@@ -128,6 +128,26 @@ public sealed class PrivacyConsentTests : IClassFixture<StartupServer>, IDisposa
         Assert.Equal((EEARegionStatus.InEEA, true), (inside.Region, inside.IsShown));
     }
 
+    [Fact]
+    public void Asked_for_from_the_menus_before_the_region_is_known_the_dialogue_shows_and_never_leaves_the_game_slowed()
+    {
+        using var hostile = new HostileServer { Hang = true };
+        var (world, consent) = Start(hostile.BaseAddress);
+        world.Test.Step(2);
+
+        world.Mediation.ShowConsentDialogue();
+        world.Test.Step(2);
+        Assert.True(consent.IsShown);
+        Assert.Equal(PM_PrivacyConsent.DialogueTimeScale, world.World.Clock.TimeScale);
+        UiDriver.Click(world.Test, ConsentDialogueTemplate.CloseButtonName);
+        Assert.Equal(1f, world.World.Clock.TimeScale);
+
+        Assert.True(world.Test.StepUntil(() => consent.IsSettled, Budget));
+        Assert.False(consent.IsShown);
+        Assert.Equal(1f, world.World.Clock.TimeScale);
+        Assert.Equal(1, StoredOnDisk(world));
+    }
+
     public static TheoryData<string, int, string, long, bool, string> HostileAnswers() => new()
     {
         { "hang", 200, "", 0, true, "Request timed out after 1 s" },

@@ -67,16 +67,8 @@ public sealed class PM_PrivacyConsent : Component
     /// <summary>Called when the region check has ended: settles consent, by itself or by the dialogue.</summary>
     public void InitializeConsent()
     {
-        if (ConsentDialogue is not null)
-            World.DestroyImmediate(ConsentDialogue);
-        var path = SharedUtils.GameOrientation == Orientation.Portrait ? PortraitDialoguePath : LandscapeDialoguePath;
-        ConsentDialogue = World.Resources.Load<Template>(path)?.Instantiate(Transform);
-        _consent = ConsentDialogue?.GetComponent<ConsentDialogue>();
-        if (_consent is null)
-            SharedUtils.ShowError_PM("The consent dialogue is missing from the resources: " + path);
-        _consent?.SetConsentComponent(this);
+        EnsureDialogue();
         IsSettled = true;
-
         if (Region is EEARegionStatus.Unknown or EEARegionStatus.NotInEEA)
             World.Storage.Prefs.SetInt(ConsentKey, 1);
         if (World.Storage.Prefs.GetInt(ConsentKey) != 2 || _consent is null)
@@ -99,7 +91,12 @@ public sealed class PM_PrivacyConsent : Component
     /// <summary>Shows the dialogue over everything and slows the game to a crawl behind it.</summary>
     public void ShowConsent()
     {
-        ConsentDialogue?.SetActive(true);
+        // Asked for from the menus before the region check has ended: the dialogue is made now,
+        // so the game is never slowed behind a dialogue that is not there.
+        EnsureDialogue();
+        if (ConsentDialogue is null)
+            return;
+        ConsentDialogue.SetActive(true);
         World.Clock.TimeScale = DialogueTimeScale;
     }
 
@@ -121,6 +118,18 @@ public sealed class PM_PrivacyConsent : Component
         // The settings panel may come into being after consent was settled; it learns here how to ask again.
         if (ConsentDialogue is not null && Drav_GameSettings.Instance is { ConsentDialogue: null } settings)
             settings.ConsentDialogue = ShowAgain;
+    }
+
+    private void EnsureDialogue()
+    {
+        if (ConsentDialogue is { IsDestroyed: false })
+            return;
+        var path = SharedUtils.GameOrientation == Orientation.Portrait ? PortraitDialoguePath : LandscapeDialoguePath;
+        ConsentDialogue = World.Resources.Load<Template>(path)?.Instantiate(Transform);
+        _consent = ConsentDialogue?.GetComponent<ConsentDialogue>();
+        if (_consent is null)
+            SharedUtils.ShowError_PM("The consent dialogue is missing from the resources: " + path);
+        _consent?.SetConsentComponent(this);
     }
 
     private static void ShowAgain()
