@@ -168,6 +168,23 @@ public sealed class AdMediationSdkTests : IClassFixture<AdNetworkServer>, IDispo
         Assert.True(ads.Test.StepUntil(() => server.Host.AdNetwork.CallsTo(AdNetworkRoutes.Impression).Any(c => c.Format == AdFormats.Interstitial), AdSdkWorld.Budget));
     }
 
+    [Fact]
+    public void A_paused_application_stops_the_full_screen_ads_clock()
+    {
+        ads.Start();
+        ads.Sdk.ShowRewardedVideo();
+        ads.Sdk.OnApplicationPause(true);
+
+        ads.Test.RunFor(AdFormats.RewardedDuration + 5f);
+        Assert.DoesNotContain("RewardedVideoRewarded", ads.Events);
+        Assert.NotNull(ads.Find("Ad Skip Button"));
+
+        ads.Sdk.OnApplicationPause(false);
+        ads.Test.RunFor(AdFormats.RewardedDuration + 0.1f);
+        Assert.Contains("RewardedVideoRewarded", ads.Events);
+        Assert.NotNull(ads.Find("Ad Close Button"));
+    }
+
     [Theory]
     [InlineData(true)]
     [InlineData(false)]

@@ -141,9 +141,9 @@ internal sealed class AdRewardedVideoView : Component
         var frameWidth = MathF.Min(w - (2 * margin), (h - bar - margin) * 16f / 9f);
         var frameHeight = frameWidth * 9f / 16f;
         var frameY = bar + ((h - bar - margin - frameHeight) / 2f);
-        var screen = AdUi.Image("Ad Rewarded Video Screen", view, Color.Black);
-        frame = screen.GetComponent<RectTransform>()!.At((w - frameWidth) / 2f, frameY, frameWidth, frameHeight);
-        screen.GameObject.AddComponent<RectMask>();
+        // No fill of its own: the picture covers it, and every full-screen layer costs a frame dearly without a GPU.
+        frame = AdUi.Rect("Ad Rewarded Video Screen", view).At((w - frameWidth) / 2f, frameY, frameWidth, frameHeight);
+        var screen = frame.GameObject.AddComponent<RectMask>();
         picture = AdUi.Picture("Ad Rewarded Video Picture", screen, ad.Picture);
         picture.GetComponent<RectTransform>()!.Stretch();
         for (var i = 0; i < 2; i++)
