@@ -31,28 +31,43 @@ try
     client.Initialize(settings, world.Storage.DataPath);
 
     var clock = Stopwatch.StartNew();
+    var slowestAdd = TimeSpan.Zero;
     for (var i = 0; i < Offline; i++)
+    {
+        var before = clock.Elapsed;
         client.AddProgressionEvent(ProgressionStatus.Start, "GamePlay", (i % 40).ToString(CultureInfo.InvariantCulture));
+        slowestAdd = Max(slowestAdd, clock.Elapsed - before);
+    }
     var queueSeconds = clock.Elapsed.TotalSeconds;
     var fileBytes = new FileInfo(client.QueueFile!).Length;
     Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"queue: {Offline} events offline in {queueSeconds * 1000:F0} ms = {Offline / queueSeconds:F0} events/s ({queueSeconds * 1e6 / Offline:F1} us each on the main thread)"));
     Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"queue file after {Offline} events offline: {fileBytes} bytes ({fileBytes / 1024.0:F0} KB, {fileBytes / (double)Offline:F0} bytes an event)"));
 
+    Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"queue: slowest single event {slowestAdd.TotalMilliseconds:F2} ms"));
+    var slowestFull = TimeSpan.Zero;
     for (var i = 0; i < 15_000; i++)
+    {
+        var before = clock.Elapsed;
         client.AddAdEvent(AnalyticsAdAction.Shown, AnalyticsAdType.Banner, "plumoramediation", "MainMenu");
+        slowestFull = Max(slowestFull, clock.Elapsed - before);
+    }
+    Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"full queue: slowest single event {slowestFull.TotalMilliseconds:F2} ms (the file is rewritten once every {settings.QueueCapacity} events past the capacity)"));
     Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"queue after 25000 events offline: {client.QueuedCount} kept, {client.DroppedCount} dropped, file {new FileInfo(client.QueueFile!).Length / 1024.0:F0} KB (bound: twice the capacity of {settings.QueueCapacity} lines)"));
 
     // The server comes up: the client drains the queue at one batch in flight, frame by frame.
     collector = server.AddressOf(AnalyticsCollector.Prefix).AbsoluteUri;
     clock.Restart();
     var frames = 0;
+    var slowestFrame = TimeSpan.Zero;
     while (client.QueuedCount > 0 && clock.Elapsed < TimeSpan.FromMinutes(2))
     {
+        var before = clock.Elapsed;
         world.Step(1f / 60f);
+        slowestFrame = Max(slowestFrame, clock.Elapsed - before);
         frames++;
     }
     var drainSeconds = clock.Elapsed.TotalSeconds;
-    Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"drain: {server.Analytics.Count} events into the stand-in in {drainSeconds:F2} s = {server.Analytics.Count / drainSeconds:F0} events/s through the client (batches of {settings.BatchSize}, {frames} frames)"));
+    Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"drain: {server.Analytics.Count} events into the stand-in in {drainSeconds:F2} s = {server.Analytics.Count / drainSeconds:F0} events/s through the client (batches of {settings.BatchSize}, {frames} frames, slowest frame {slowestFrame.TotalMilliseconds:F2} ms)"));
 
     // The collector alone: batches of 100 posted by 8 senders at once.
     server.Analytics.Clear();
@@ -85,3 +100,5 @@ finally
     if (Directory.Exists(folder))
         Directory.Delete(folder, true);
 }
+
+static TimeSpan Max(TimeSpan a, TimeSpan b) => a > b ? a : b;

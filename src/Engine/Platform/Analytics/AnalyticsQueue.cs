@@ -138,6 +138,8 @@ internal sealed class AnalyticsQueue : IDisposable
         append = new FileStream(QueueFile, FileMode.Append, FileAccess.Write, FileShare.Read);
     }
 
+    // PERF: the rewrite runs on the main thread: about 40 ms for a full queue of 10,000 events,
+    // paid once per 10,000 events past the capacity (a long time offline) or sent; never per event.
     private void Compact()
     {
         append?.Dispose();
