@@ -2,6 +2,9 @@ using System.Net;
 using Skirmish.Engine.Json;
 using Skirmish.ProductServer.Endpoints;
 using VantorInteractive.Shared;
+using VantorInteractive.Dravbase;
+using VantorInteractive.Plumora;
+using VantorInteractive.VantorAds;
 
 namespace Skirmish.ProductServer.Tests;
 
@@ -23,7 +26,7 @@ public sealed class EndpointAnswerTests : IClassFixture<ServerFixture>
         Assert.Equal(HttpStatusCode.OK, status);
         Assert.False(SharedUtils.HasError_Drav(text, ignore: false));
         // Start from values no answer would give, so a member the answer lacks shows.
-        var record = new DravVariables { TestAds = true, ShowAds = false, ShowCrossPromo = false, EnableLog = false, CampaignType = -9, CampaignOverride = -9 };
+        var record = new Drav_Initializer.DravVariables { TestAds = true, ShowAds = false, ShowCrossPromo = false, EnableLog = false, CampaignType = -9, CampaignOverride = -9 };
         Json.FromJsonOverwrite(text, record);
         Assert.False(record.TestAds);
         Assert.True(record.ShowAds);
@@ -41,7 +44,7 @@ public sealed class EndpointAnswerTests : IClassFixture<ServerFixture>
         Assert.False(SharedUtils.HasError_Drav(text, ignore: true));
         var data = JsonHelper.FromJson<AdPlacementsServer>(text);
         Assert.NotNull(data);
-        var names = data.Select(p => Enum.Parse<PlacementNames>(p.Placement)).ToList();
+        var names = data.Select(p => Enum.Parse<PlacementNames>(p.Placement!)).ToList();
         Assert.Equal(Enum.GetValues<PlacementNames>().Order(), names.Order());
         Assert.All(data, p => Assert.True(Enum.TryParse<PlacementTypes>(p.PlacementType, out _), p.PlacementType));
         Assert.Contains(data, p => p.Use == 0);
@@ -65,7 +68,7 @@ public sealed class EndpointAnswerTests : IClassFixture<ServerFixture>
         Assert.Equal(["Amazon", "Apple", "Google"], banners.Select(b => b.Platform).Order());
         Assert.All(banners, b => Assert.InRange(b.BannerSize, 1, 4));
         Assert.Equal(30f, banners.Single(b => b.Platform == "Google").AdTimer);
-        Assert.Contains(keys, k => k is { Platform: "Google", Network: "ISKey" } && k.AdKey.Length > 0);
+        Assert.Contains(keys, k => k is { Platform: "Google", Network: "ISKey", AdKey.Length: > 0 });
         Assert.Contains(keys, k => k is { Platform: "UDP", Network: "ISKey" });
     }
 
@@ -77,7 +80,7 @@ public sealed class EndpointAnswerTests : IClassFixture<ServerFixture>
             var (_, text) = await server.PostAsync(Routes.PrivacyLinks, GameRequests.PrivacyLinks(brand: brand));
 
             Assert.False(SharedUtils.HasError_PM(text), text);
-            var links = Json.FromJson<BrandURLs>(text)!;
+            var links = Json.FromJson<brandURLs>(text)!;
             Assert.StartsWith("https://", links.PrivacyPolicy, StringComparison.Ordinal);
             Assert.StartsWith("https://", links.TOS, StringComparison.Ordinal);
             Assert.Contains(brand.ToLowerInvariant(), links.PrivacyPolicy, StringComparison.Ordinal);
@@ -188,7 +191,7 @@ public sealed class EndpointAnswerTests : IClassFixture<ServerFixture>
         var (status, text) = await server.GetTextAsync(Routes.RegionCheck);
 
         Assert.Equal(HttpStatusCode.OK, status);
-        var answer = Json.FromJson<GoogleServiceResponse>(text)!;
+        var answer = Json.FromJson<PM_PrivacyConsent.GoogleServiceResponse>(text)!;
         Assert.Equal(server.Host.Data.Region.InEea, answer.is_request_in_eea_or_unknown);
     }
 

@@ -7,6 +7,8 @@ using Skirmish.ProductServer.Endpoints;
 using Skirmish.ProductServer.Faults;
 using Skirmish.ProductServer.Tests.AdNetwork;
 using VantorInteractive.Shared;
+using VantorInteractive.Plumora;
+using VantorInteractive.VantorAds;
 
 namespace Skirmish.ProductServer.Tests;
 
@@ -118,7 +120,7 @@ public sealed class FaultModeTests : IClassFixture<ServerFixture>, IDisposable
         foreach (var link in links)
         {
             // Where a client that trusts the link would write it.
-            var landing = Path.GetFullPath(Path.Combine(cache, link.FileLink));
+            var landing = Path.GetFullPath(Path.Combine(cache, link.FileLink!));
             Assert.False(landing.StartsWith(cache + Path.DirectorySeparatorChar, StringComparison.Ordinal), $"{link.FileLink} stays in the cache");
             var (status, bytes, _) = await server.GetBytesAsync(server.Host.BaseAddress.AbsoluteUri + "vantorads/ads/" + link.FileLink);
             Assert.Equal(HttpStatusCode.OK, status);

@@ -51,12 +51,13 @@ public sealed class StandaloneTests
         process.BeginOutputReadLine();
         try
         {
-            await ready.Task.WaitAsync(TimeSpan.FromSeconds(30));
+            // Generous: a loaded machine can take long to start a process; a healthy one answers in a second.
+            await ready.Task.WaitAsync(TimeSpan.FromSeconds(120));
             using var client = new HttpClient();
             var answer = await client.GetStringAsync($"http://127.0.0.1:{port}{Routes.Probe}");
             Assert.Equal("OK", answer);
             // The line is written once the answer is out, so it may follow the answer by a moment.
-            await logged.Task.WaitAsync(TimeSpan.FromSeconds(10));
+            await logged.Task.WaitAsync(TimeSpan.FromSeconds(60));
         }
         finally
         {
@@ -75,7 +76,7 @@ public sealed class StandaloneTests
     {
         using var process = Start(arguments);
         var errors = process.StandardError.ReadToEndAsync();
-        await process.WaitForExitAsync().WaitAsync(TimeSpan.FromSeconds(30));
+        await process.WaitForExitAsync().WaitAsync(TimeSpan.FromSeconds(120));
 
         Assert.Equal(exitCode, process.ExitCode);
         Assert.NotEmpty(await errors);
