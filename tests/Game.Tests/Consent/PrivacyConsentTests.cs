@@ -148,6 +148,31 @@ public sealed class PrivacyConsentTests : IClassFixture<StartupServer>, IDisposa
         Assert.Equal(1, StoredOnDisk(world));
     }
 
+    [Theory]
+    [InlineData(FaultMode.Http500, 0)]
+    [InlineData(FaultMode.MalformedJson, 0)]
+    [InlineData(FaultMode.NoData, 0)]
+    [InlineData(FaultMode.Failed, 0)]
+    [InlineData(FaultMode.DeepJson, 0)]
+    [InlineData(FaultMode.HugeBody, 0)]
+    [InlineData(FaultMode.None, 3000)]
+    public void Every_fault_of_the_stand_in_on_both_requests_leaves_an_unknown_region_and_no_links(FaultMode mode, int delayMs)
+    {
+        server.Host.Data.Region.InEea = true;
+        server.Host.Faults.Set(Routes.RegionCheck, new EndpointFault { Mode = mode, DelayMs = delayMs });
+        server.Host.Faults.Set(Routes.PrivacyLinks, new EndpointFault { Mode = mode, DelayMs = delayMs });
+        var (world, consent) = Start(server.Host.BaseAddress.AbsoluteUri);
+
+        Assert.True(world.Test.StepUntil(() => consent.IsSettled, Budget));
+
+        Assert.Equal(EEARegionStatus.Unknown, consent.Region);
+        Assert.False(consent.IsShown);
+        Assert.Equal(1, StoredOnDisk(world));
+        Assert.Null(consent.privacyURL);
+        Assert.Single(world.Lines(RegionError));
+        world.AssertSignatureNeverLogged();
+    }
+
     public static TheoryData<string, int, string, long, bool, string> HostileAnswers() => new()
     {
         { "hang", 200, "", 0, true, "Request timed out after 1 s" },
