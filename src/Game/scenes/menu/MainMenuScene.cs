@@ -123,30 +123,32 @@ public static class MainMenuScene
 
     private static void BuildColumn(Canvas canvas, Drav_MainMenu menu, Drav_MainMenu.MainMenu_UI ui)
     {
-        var size = new Vector2(ColumnWidth + 32f, 88f + (4f * 64f) + (4f * 14f) + 32f);
-        var panel = Widgets.Card("CenterRight", canvas, RightMiddle, LeftMiddle, new Vector2(-(size.X + Margin), -10f), size);
-        var buttonSize = new Vector2(ColumnWidth, 64f);
+        // Five buttons, kept clear of the gems above and of the raised bottom row below.
+        const float play = 80f, button = 58f, gap = 12f;
+        var size = new Vector2(ColumnWidth + 32f, play + (4f * button) + (4f * gap) + 32f);
+        var panel = Widgets.Card("CenterRight", canvas, RightMiddle, LeftMiddle, new Vector2(-(size.X + Margin), 44f), size);
+        var buttonSize = new Vector2(ColumnWidth, button);
         var y = (size.Y / 2f) - 16f;
         Button Next(string name, string caption, float height, bool primary)
         {
             y -= height / 2f;
             var at = new Vector2(0f, y);
-            y -= (height / 2f) + 14f;
+            y -= (height / 2f) + gap;
             var s = buttonSize with { Y = height };
             return primary ? Widgets.PrimaryButton(name, panel, Center, at, s, caption) : Widgets.SecondaryButton(name, panel, Center, at, s, caption);
         }
 
-        var play = Next("PlayButton", "PLAY", 88f, primary: true);
-        play.OnClick.AddListener(menu.Play);
-        var animation = play.GameObject.AddComponent<PlayButtonAnimation>();
-        animation.Attach(play);
+        var playButton = Next("PlayButton", "PLAY", play, primary: true);
+        playButton.OnClick.AddListener(menu.Play);
+        var animation = playButton.GameObject.AddComponent<PlayButtonAnimation>();
+        animation.Attach(playButton);
         menu.PlayBtn = animation;
-        Next("ModeButton", "MODE", 64f, primary: false).OnClick.AddListener(menu.OpenModeSelectScreen);
-        Next("LevelsButton", "LEVELS", 64f, primary: false).OnClick.AddListener(menu.OpenLevelSelection);
-        var store = Next("StoreButton", "STORE", 64f, primary: false);
+        Next("ModeButton", "MODE", button, primary: false).OnClick.AddListener(menu.OpenModeSelectScreen);
+        Next("LevelsButton", "LEVELS", button, primary: false).OnClick.AddListener(menu.OpenLevelSelection);
+        var store = Next("StoreButton", "STORE", button, primary: false);
         store.OnClick.AddListener(menu.OpenGameStore);
         ui.GameStore = store.GameObject;
-        Next("SettingsButton", "SETTINGS", 64f, primary: false).OnClick.AddListener(menu.OpenSettingsScreen);
+        Next("SettingsButton", "SETTINGS", button, primary: false).OnClick.AddListener(menu.OpenSettingsScreen);
         menu.CenterRight = panel.GetComponent<RectTransform>();
     }
 
