@@ -12,8 +12,8 @@ using VantorInteractive.Dravbase;
 // alternating blocks so a drift of the machine falls on both alike.
 //   dotnet run --project tools/Bench.Tutorial -c Release [-- --frames N --blocks K]
 //   (under Xvfb: xvfb-run -a -s "-screen 0 1280x720x24" dotnet tools/Bench.Tutorial/bin/Release/net10.0/Bench.Tutorial.dll)
-var frames = Option("--frames", 300);
-var blocks = Option("--blocks", 4);
+var frames = Option("--frames", 60);
+var blocks = Option("--blocks", 16);
 
 var dataPath = Path.Combine(Path.GetTempPath(), "skirmish-bench-tutorial-" + Environment.ProcessId);
 try
