@@ -13,7 +13,7 @@ public sealed record AppOptions
           --scene NAME       the first scene to load
           --script FILE      follow a script, one command a line:
                              wait SECONDS | click NAME | click-at X Y | drag left|right|middle X1 Y1 X2 Y2 | wheel N
-                             key NAME | hold KEY SECONDS | expect NAME TEXT | wait-for NAME TEXT | screenshot FILE | names | quit
+                             key NAME | hold KEY SECONDS | expect NAME TEXT | wait-for NAME [TEXT] | screenshot FILE | names | quit
           --names            log the clickable interface objects of the first scene after its first frames
           --mode MODE        the game mode to start in: sandbox or levels
           --level N          the level to start at in levels mode (1 or more)

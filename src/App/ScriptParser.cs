@@ -12,7 +12,7 @@ public static class ScriptParser
 {
     /// <summary>The commands and what they take, for messages and the usage text.</summary>
     public const string Summary =
-        "wait SECONDS | click NAME | click-at X Y | drag left|right|middle X1 Y1 X2 Y2 | wheel N | key NAME | hold KEY SECONDS | expect NAME TEXT | wait-for NAME TEXT | screenshot FILE | names | quit";
+        "wait SECONDS | click NAME | click-at X Y | drag left|right|middle X1 Y1 X2 Y2 | wheel N | key NAME | hold KEY SECONDS | expect NAME TEXT | wait-for NAME [TEXT] | screenshot FILE | names | quit";
 
     /// <summary>Parses the whole script or reports the first bad line.</summary>
     public static IReadOnlyList<ScriptCommand> Parse(string text)
@@ -77,8 +77,9 @@ public static class ScriptParser
                 var hold = Words(2, "a key and a number of seconds");
                 return Command(KeyName(hold[0], line), Number(hold[1], "a number of seconds above 0", positive: true));
             case "expect":
+                return Expect(line, rest);
             case "wait-for":
-                return Expect(line, rest) with { Verb = verb };
+                return WaitFor(line, rest);
             case "names":
             case "quit":
                 if (rest.Length > 0)
@@ -107,6 +108,28 @@ public static class ScriptParser
         if (after.Length > 0)
             throw new FormatException($"Script line {line}: nothing may follow the quoted name \"{name}\".");
         return name.Length == 0 ? null : name;
+    }
+
+    // A name alone waits until that control can be clicked; a name and a text, until its label shows the text.
+    private static ScriptCommand WaitFor(int line, string rest)
+    {
+        string name, text;
+        if (rest.StartsWith('"'))
+        {
+            (name, text) = Quoted(rest, line);
+        }
+        else
+        {
+            var split = rest.IndexOf(' ');
+            (name, text) = split < 0 ? (rest, "") : (rest[..split], rest[(split + 1)..].Trim());
+        }
+        if (name.Length == 0)
+            throw new FormatException($"Script line {line}: 'wait-for' needs a name.");
+        if (text.Length == 0)
+            return new ScriptCommand(line, "wait-for", [name]);
+        if (text.Length >= 2 && text[0] == '"' && text[^1] == '"')
+            text = text[1..^1];
+        return new ScriptCommand(line, "wait-for", [name, text]);
     }
 
     private static ScriptCommand Expect(int line, string rest)

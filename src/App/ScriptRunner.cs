@@ -21,6 +21,8 @@ public sealed class ScriptRunner
 
     /// <summary>Seconds of real time a <c>wait-for</c> waits before it fails the run.</summary>
     public const double WaitForLimit = 90;
+    /// <summary>Seconds a click (or a wait-for without a text) waits for its control to be clickable before the run fails.</summary>
+    public const float WaitLimitSeconds = 30f;
 
     private readonly IReadOnlyList<ScriptCommand> commands;
     private readonly bool[] buttons = new bool[3];
@@ -31,6 +33,10 @@ public sealed class ScriptRunner
     private Vector2? pointer;
     private Key? heldKey;
     private long inputMadeAtStep = -1;
+    private ScriptTarget? waitingFor;
+    private double giveUpAt = double.NaN;
+    private long lookedAtStep = -1;
+    private Vector2 lastClickable;
 
     public ScriptRunner(IReadOnlyList<ScriptCommand> commands) => this.commands = commands;
 
@@ -46,9 +52,9 @@ public sealed class ScriptRunner
         var world = host.World;
         while (!Finished && Failure is null)
         {
-            // What the last command did with the input must reach a step before the next command runs,
-            // or a release followed by a press (or by quit) would never be seen.
-            if (host.StepsRun <= inputMadeAtStep)
+            // What the last command did with the input must be taken by the steps before the next command
+            // runs, or a release followed by a press (or by quit) would never be seen.
+            if (host.StepsRun <= inputMadeAtStep || world.Input.PendingChanges > 0)
                 break;
             var command = commands[index];
             if (!Execute(host, world, command))
@@ -95,7 +101,7 @@ public sealed class ScriptRunner
             case "expect":
                 return Expect(host, world, command);
             case "wait-for":
-                return WaitFor(host, world, command);
+                return command.Args.Count > 1 ? WaitFor(host, world, command) : WaitUntilClickable(host, world, command);
             case "names":
                 InterfaceNames.Report(world);
                 return true;
@@ -156,19 +162,41 @@ public sealed class ScriptRunner
     {
         if (frame < 0)
         {
-            var target = world.Ui.FindActive(command.Argument);
-            if (target is null)
-                return Fail(host, $"Script line {command.Line}: click '{command.Argument}': no active interface object of that name.");
+            if (!WaitUntilClickable(host, world, command))
+                return false;
+            var centre = lastClickable;
             InterfaceNames.WarnIfShared(world, command.Argument);
-            var center = target.GetComponent<RectTransform>()!.GetScreenRect().Center;
-            if (!InterfaceNames.InWindow(world, center))
-                Log.Warning($"Script line {command.Line}: click '{command.Argument}': its centre lies outside the window; no hand could click there.");
-            else if (!InterfaceNames.IsHitAt(world, target, center))
-                Log.Warning($"Script line {command.Line}: click '{command.Argument}': something else lies over its centre and takes the click.");
-            Log.Info(string.Create(CultureInfo.InvariantCulture, $"Script: click {command.Argument} at ({center.X:F0}, {center.Y:F0})"));
-            return Press(host, world, center, PointerButton.Left);
+            Log.Info(string.Create(CultureInfo.InvariantCulture, $"Script: click {command.Argument} at ({centre.X:F0}, {centre.Y:F0})"));
+            return Press(host, world, centre, PointerButton.Left);
         }
         return PressAndRelease(host, world, PointerButton.Left);
+    }
+
+    /// <summary>
+    /// True once the named control can be clicked (see <see cref="ScriptTarget"/>), looked at once a
+    /// step so a control still moving is seen to move; the run fails when that takes too long.
+    /// </summary>
+    private bool WaitUntilClickable(GameHost host, World world, ScriptCommand command)
+    {
+        waitingFor ??= new ScriptTarget(command.Argument);
+        return WaitUntil(host, world, command, () => waitingFor.WhyNotYet(world), () => lastClickable = waitingFor.Centre);
+    }
+
+    private bool WaitUntil(GameHost host, World world, ScriptCommand command, Func<string?> whyNotYet, Action done)
+    {
+        if (host.StepsRun == lookedAtStep)
+            return false;
+        lookedAtStep = host.StepsRun;
+        if (double.IsNaN(giveUpAt))
+            giveUpAt = world.Clock.UnscaledTime + WaitLimitSeconds;
+        var why = whyNotYet();
+        if (why is not null && world.Clock.UnscaledTime < giveUpAt)
+            return false;
+        if (why is null)
+            done();
+        waitingFor = null;
+        giveUpAt = double.NaN;
+        return why is null || Fail(host, $"Script line {command.Line}: {command.Verb} '{command.Argument}': {why} after {WaitLimitSeconds:0} s.");
     }
 
     private bool ClickAt(GameHost host, World world, ScriptCommand command)

@@ -18,6 +18,15 @@ internal static class KeyMap
         return map;
     }
 
+    /// <summary>The engine key a keyboard key is read as; the keypad's Enter confirms as the main one does.</summary>
+    public static Key FromNative(KeyboardKey native)
+    {
+        if (native == KeyboardKey.KpEnter)
+            return Key.Enter;
+        var i = Array.IndexOf(Native, native);
+        return i > 0 ? (Key)i : Key.None;
+    }
+
     public static KeyboardKey ToNative(Key key) => key switch
     {
         >= Key.A and <= Key.Z => KeyboardKey.A + (key - Key.A),

@@ -16,9 +16,10 @@ namespace Skirmish.Engine.Raylib;
 /// </summary>
 public sealed class RaylibBackend : IBackend
 {
-    private static readonly Key[] AllKeys = Enum.GetValues<Key>().Where(k => k != Key.None).ToArray();
-
     private readonly FontProvider fonts = new();
+    private readonly RaylibNativeInput nativeInput = new();
+    private IButtonEventSource? buttonEvents;
+    private InputReporter? input;
     private ScenePass? scene;
     private bool open;
     private bool fullScreenShown;
@@ -105,43 +106,30 @@ public sealed class RaylibBackend : IBackend
         world.Screen.FullScreen = fullScreenShown = false;
         world.Platform.Clipboard = new RaylibClipboard();
         openedFor = world;
+        OpenInput();
         OpenAudio();
     }
 
     public void PollInput(World world)
     {
-        if (!open)
+        if (!open || input is null)
             return;
-        if (RL.IsKeyPressed(KeyboardKey.F11))
+        input.Report(nativeInput, world.Input);
+        if (input.FullScreenPressed)
             ToggleFullScreen();
-
-        var input = world.Input;
-        input.SetPointer(RL.GetMousePosition());
-        input.SetButton(PointerButton.Left, RL.IsMouseButtonDown(MouseButton.Left));
-        input.SetButton(PointerButton.Right, RL.IsMouseButtonDown(MouseButton.Right));
-        input.SetButton(PointerButton.Middle, RL.IsMouseButtonDown(MouseButton.Middle));
-        var wheel = RL.GetMouseWheelMove();
-        if (wheel != 0f)
-            input.AddWheel(wheel);
-        foreach (var key in AllKeys)
-        {
-            var native = KeyMap.Native[(int)key];
-            if (native == KeyboardKey.Null)
-                continue;
-            input.SetKey(key, RL.IsKeyDown(native));
-            // A tap shorter than a frame shows as pressed but no longer down: let the game see it once.
-            if (RL.IsKeyPressed(native) && !RL.IsKeyDown(native))
-                input.PressKey(key);
-        }
-        // The keypad's Enter confirms a dialog as the main one does.
-        if (RL.IsKeyDown(KeyboardKey.KpEnter))
-            input.SetKey(Key.Enter, true);
-        else if (RL.IsKeyPressed(KeyboardKey.KpEnter))
-            input.PressKey(Key.Enter);
 
         world.Screen.Width = RL.GetScreenWidth();
         world.Screen.Height = RL.GetScreenHeight();
         world.Screen.FullScreen = fullScreenShown;
+    }
+
+    // Every button press and release in order where the window system offers them; else the polled state, said once.
+    private void OpenInput()
+    {
+        buttonEvents = X11RawButtons.TryOpen(out var whyNot);
+        if (buttonEvents is null)
+            Log.Info($"Pointer buttons are read once a frame ({whyNot}): a click shorter than a frame may be missed.");
+        input = new InputReporter(buttonEvents);
     }
 
     public void Present(World world)
@@ -278,6 +266,9 @@ public sealed class RaylibBackend : IBackend
         if (!open)
             return;
         audio.Dispose();
+        buttonEvents?.Dispose();
+        buttonEvents = null;
+        input = null;
         scaled.Dispose();
         // The system clipboard goes with the window; later calls keep their text in memory.
         if (openedFor?.Platform.Clipboard is RaylibClipboard)

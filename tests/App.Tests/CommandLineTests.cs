@@ -152,7 +152,7 @@ public sealed class CommandLineTests : IDisposable
     }
 
     [Theory]
-    [InlineData("click Nowhere", "Script line 2: click 'Nowhere': no active interface object of that name.")]
+    [InlineData("click Nowhere", "Script line 2: click 'Nowhere': no active interface object of that name after 30 s.")]
     [InlineData("expect CountLabel Clicks: 5", "Script line 2: expected 'CountLabel' to show \"Clicks: 5\" but it shows \"Clicks: 0\".")]
     public void A_failing_script_line_ends_the_run_with_1_and_says_why(string line, string message)
     {

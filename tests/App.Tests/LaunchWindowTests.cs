@@ -14,13 +14,14 @@ public sealed class LaunchWindowTests : IDisposable
         var menu = temp.File("menu.png");
         var exit = temp.File("exit.png");
         var after = temp.File("after.png");
+        // Every step waits for the state it needs (a control standing still, a label's text), never for a
+        // fixed time, except the splash picture, taken while the splash shows for its 3 s.
         var script = temp.Script(
             "wait 1.2", $"screenshot {splash}",
-            // The splash leaves after 3 s, the panels slide in within a second of the menu.
-            "wait 5.5", "expect ModeText LEVEL 1", "expect GemsText 0", $"screenshot {menu}",
-            "click InfoButton", "wait 1", "expect InfoTitle HOW TO PLAY", "click InfoCloseButton", "wait 1",
-            "click ModeButton", "wait 1", "expect ModeSelectTitle CHOOSE A MODE", "key Escape", "wait 1.2",
-            "key Escape", "wait 0.4", "expect ExitTitle Leave the battlefield?", $"screenshot {exit}", "wait 0.3",
+            "wait-for ModeText LEVEL 1", "wait-for GemsText 0", "wait-for InfoButton", $"screenshot {menu}",
+            "click InfoButton", "wait-for InfoTitle HOW TO PLAY", "click InfoCloseButton",
+            "click ModeButton", "wait-for ModeSelectTitle CHOOSE A MODE", "key Escape", "wait-for ModeButton",
+            "key Escape", "wait-for ExitTitle Leave the battlefield?", "wait-for ExitYesButton", $"screenshot {exit}",
             "click ExitYesButton", "wait 2", $"screenshot {after}", "quit");
 
         var (code, _, stderr) = AppProcess.Run(["--data-dir", temp.File("data"), "--script", script], TimeSpan.FromSeconds(90), underXvfb: true);

@@ -21,6 +21,8 @@ public sealed class ScriptParserTests
     [InlineData("expect \"Coins Text\" 120", "expect", "Coins Text|120")]
     [InlineData("expect \"Coins Text\" \" 1 2 \"", "expect", "Coins Text| 1 2 ")]
     [InlineData("expect Title \"\"", "expect", "Title|")]
+    [InlineData("wait-for PlayButton", "wait-for", "PlayButton")]
+    [InlineData("wait-for \"Coins Text\"", "wait-for", "Coins Text")]
     [InlineData("wait-for ResultLabel TEAM-A WON", "wait-for", "ResultLabel|TEAM-A WON")]
     [InlineData("screenshot \"my shots/a b.png\"", "screenshot", "my shots/a b.png")]
     [InlineData("names", "names", "")]

@@ -26,7 +26,7 @@ public sealed class ScriptRunnerTests
     [Theory]
     [InlineData("click-at 1280 10", "Script line 1: click-at 1280 10: the point lies outside the 1280x720 window.")]
     [InlineData("drag left 10 10 2000 10", "Script line 1: drag: a point lies outside the 1280x720 window.")]
-    [InlineData("click Nowhere", "Script line 1: click 'Nowhere': no active interface object of that name.")]
+    [InlineData("click Nowhere", "Script line 1: click 'Nowhere': no active interface object of that name after 30 s.")]
     public void A_point_outside_the_window_or_a_missing_name_fails_the_run(string line, string message)
     {
         using var stage = new ScriptStage();
@@ -34,6 +34,47 @@ public sealed class ScriptRunnerTests
         var runner = stage.Play(line + "\nquit");
 
         Assert.Equal(message, runner.Failure);
+    }
+
+    [Fact]
+    public void A_click_waits_until_its_button_has_slid_into_the_window_and_stands_still()
+    {
+        using var stage = new ScriptStage();
+        var clicks = 0;
+        var button = stage.Button("Sliding", 500, 1000, 200, 60);
+        button.OnClick.AddListener(() => clicks++);
+        // From below the window to its place over 40 frames, as a panel slides in.
+        button.GameObject.AddComponent<SlideIn>().Target = new Vector2(500, -400);
+
+        var runner = stage.Play("click Sliding\nwait-for Sliding\nquit");
+
+        Assert.Null(runner.Failure);
+        Assert.Equal(1, clicks);
+        Assert.Contains(stage.LogLines, l => l.Message == "Script: click Sliding at (600, 430)");
+    }
+
+    [Fact]
+    public void Two_key_presses_in_consecutive_frames_are_two_presses()
+    {
+        using var stage = new ScriptStage();
+        var samples = stage.Watch();
+
+        var runner = stage.Play("key Right\nkey Right\nkey Right\nquit");
+
+        Assert.Null(runner.Failure);
+        Assert.Equal(3, samples.Count(s => s.RightKeyDown));
+    }
+
+    private sealed class SlideIn : Component
+    {
+        public Vector2 Target { get; set; }
+
+        protected override void Update()
+        {
+            var rect = GetComponent<RectTransform>()!;
+            var left = Target - rect.AnchoredPosition;
+            rect.AnchoredPosition = left.Length() <= 15f ? Target : rect.AnchoredPosition + (Vector2.Normalize(left) * 15f);
+        }
     }
 
     [Fact]
@@ -73,11 +114,11 @@ public sealed class ScriptRunnerTests
     }
 
     [Fact]
-    public void Hold_wins_over_the_device_polled_every_frame_in_the_window()
+    public void Hold_lasts_its_seconds_in_the_window_where_steps_run_only_every_few_frames()
     {
         using var stage = new ScriptStage(withBackend: true);
-        // The device reports the key up at every poll, as a real keyboard nobody touches would.
-        stage.Backend!.OnPoll = w => w.Input.SetKey(Key.Right, false);
+        // The device reports only what changed, as the window's backend does: an idle keyboard says
+        // nothing at its polls, and the script's hold stands.
         var samples = stage.Watch();
 
         // Frames of 7 ms: a fixed step runs only every second or third presented frame.
@@ -118,7 +159,7 @@ public sealed class ScriptRunnerTests
     [Theory]
     [InlineData("screenshot a.png\nquit", null)]
     [InlineData("screenshot a.png\nscreenshot b.png\nquit", null)]
-    [InlineData("wait 0.2\nscreenshot a.png\nclick Nowhere\nquit", "Script line 3: click 'Nowhere': no active interface object of that name.")]
+    [InlineData("wait 0.2\nscreenshot a.png\nclick Nowhere\nquit", "Script line 3: click 'Nowhere': no active interface object of that name after 30 s.")]
     public void Every_screenshot_asked_for_is_written_before_the_run_ends(string script, string? failure)
     {
         using var stage = new ScriptStage(withBackend: true);

@@ -1,29 +1,40 @@
+using System.Globalization;
+
 namespace Skirmish.App.Tests;
 
-/// <summary>The game in a real window under Xvfb, played by a script, judged by its screenshot.</summary>
+/// <summary>The game in a real window under Xvfb, played by a script and by real clicks, judged by its screenshot.</summary>
 public sealed class ShowcaseWindowTests : IDisposable
 {
+    private static readonly TimeSpan Bound = TimeSpan.FromSeconds(90);
     private readonly TempFolder temp = new();
 
     public void Dispose() => temp.Dispose();
 
     [WindowFact]
-    public void Showcase_counts_two_clicks_and_draws_a_lit_scene_with_text()
+    public void Showcase_counts_scripted_clicks_and_clicks_shorter_than_a_frame_and_draws_a_lit_scene_with_text()
     {
         var shot = temp.File("showcase.png");
         var last = temp.File("last shot.png");
-        // The last picture is asked for right before quitting: it must still be written.
+        // Each click waits until the button has slid in and stands still; nothing waits for a fixed time.
+        // After the names line the test clicks three times through the X server, each press and
+        // release microseconds apart, all within one frame. The last picture is asked for right
+        // before quitting: it must still be written.
         var script = temp.Script(
-            "wait 1.2", "click CountButton", "wait 0.3", "click CountButton", "wait 1.5",
-            "expect CountLabel Clicks: 2", $"screenshot {shot}", "wait 0.2", "names", $"screenshot \"{last}\"", "quit");
+            "click CountButton", "click CountButton", "wait-for CountLabel Clicks: 2", "wait-for CountButton",
+            $"screenshot {shot}", "names", "wait-for CountLabel Clicks: 5", $"screenshot \"{last}\"", "quit");
 
-        var (code, _, stderr) = AppProcess.Run(
-            ["--data-dir", temp.File("data"), "--scene", "Showcase", "--script", script],
-            TimeSpan.FromSeconds(90), underXvfb: true);
+        using var game = RunningGame.Start(["--data-dir", temp.File("data"), "--scene", "Showcase", "--script", script], underXvfb: true);
+        var button = game.WaitForLine(@"Interface: .*CountButton \[(\d+),(\d+) (\d+)x(\d+)", Bound);
+        int At(int group) => int.Parse(button.Groups[group].Value, CultureInfo.InvariantCulture);
+        var (x, y) = (At(1) + (At(3) / 2), At(2) + (At(4) / 2));
+        game.Xdotool("search", "--sync", "--name", "Skirmish Sandbox", "mousemove", "--window", "%1", $"{x}", $"{y}");
+        game.Xdotool("click", "--repeat", "3", "--delay", "1", "1");
+        var code = game.WaitForExit(Bound);
+        var stderr = game.Output;
 
         Assert.True(code == 0, stderr);
         Assert.Contains("'CountLabel' shows \"Clicks: 2\"", stderr);
-        Assert.Matches(@"Interface: \d+ clickable: .*CountButton \[\d+,\d+ \d+x\d+[^\]]*\]", stderr);
+        Assert.Contains("'CountLabel' shows \"Clicks: 5\"", stderr);
         Assert.Equal((1280, 720), (PngImage.Load(last).Width, PngImage.Load(last).Height));
         var image = PngImage.Load(shot);
         Assert.Equal((1280, 720), (image.Width, image.Height));

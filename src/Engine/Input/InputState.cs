@@ -4,8 +4,11 @@ namespace Skirmish.Engine.Input;
 
 /// <summary>
 /// What the game reads of the player's hands this frame: pointer, buttons, wheel, keys, axes.
-/// The backend (or a script, or a test) writes raw state with the Set methods; the world turns
-/// it into pressed and released edges once at the start of each frame.
+/// The backend (or a script, or a test) reports each press and release with the Set methods, in
+/// the order they happened; the world turns them into pressed and released edges at the start of
+/// each frame. Every press and release is seen: a frame takes reported changes in order until one
+/// would change a button or key that already changed in it, and leaves the rest for the next
+/// frame, so a click shorter than a frame is down in one frame and up in the next.
 /// Screen positions are in pixels from the top-left corner.
 /// </summary>
 public sealed class InputState
@@ -13,15 +16,16 @@ public sealed class InputState
     private const int ButtonCount = 3;
     private static readonly int KeyCount = Enum.GetValues<Key>().Length;
 
+    // The latest reported state of each button and key: what the queued changes lead to.
     private readonly bool[] rawButtons = new bool[ButtonCount];
+    private readonly bool[] rawKeys = new bool[KeyCount];
     private readonly bool[] buttons = new bool[ButtonCount];
     private readonly bool[] buttonsBefore = new bool[ButtonCount];
-    private readonly bool[] rawKeys = new bool[KeyCount];
     private readonly bool[] keys = new bool[KeyCount];
     private readonly bool[] keysBefore = new bool[KeyCount];
-    private readonly bool[] buttonPressLatched = new bool[ButtonCount];
-    private readonly bool[] keyPressLatched = new bool[KeyCount];
-    private readonly List<Key> queuedPresses = [];
+    private readonly List<Change> pending = [];
+    private readonly bool[] buttonChanged = new bool[ButtonCount];
+    private readonly bool[] keyChanged = new bool[KeyCount];
     private readonly List<Touch> touches = [];
     private Vector2 rawPointer;
     private float rawWheel;
@@ -69,48 +73,59 @@ public sealed class InputState
 
     public void SetPointer(Vector2 position) => rawPointer = position;
 
-    /// <summary>
-    /// Sets a button's raw state. A press is kept until a frame has seen it, so a button pressed and
-    /// let go again before the next frame (the window may present several times between two steps)
-    /// is still seen: down in the next frame, up in the one after.
-    /// </summary>
+    /// <summary>Reports that a button went down or up; a report of the state it is already in changes nothing.</summary>
     public void SetButton(PointerButton button, bool down)
     {
         var i = (int)button;
-        // Only a press from up needs keeping: one that was already seen down ends with a release anyway.
-        if (down && !rawButtons[i] && !buttons[i])
-            buttonPressLatched[i] = true;
+        if (rawButtons[i] == down)
+            return;
         rawButtons[i] = down;
+        pending.Add(new Change(IsKey: false, i, down));
     }
 
-    /// <summary>Sets a key's raw state; like a button, a press is kept until a frame has seen it.</summary>
+    /// <summary>Reports that a key went down or up; like a button, every change is seen in order.</summary>
     public void SetKey(Key key, bool down)
     {
         var i = (int)key;
-        if (down && !rawKeys[i] && !keys[i])
-            keyPressLatched[i] = true;
+        if (rawKeys[i] == down)
+            return;
         rawKeys[i] = down;
+        pending.Add(new Change(IsKey: true, i, down));
     }
 
-    /// <summary>A key that goes down and up again; the game sees it down for one frame.</summary>
-    public void PressKey(Key key) => queuedPresses.Add(key);
+    /// <summary>A key that goes down and up again: the game sees it down for one frame, up in the next. Nothing for a key held down.</summary>
+    public void PressKey(Key key)
+    {
+        if (rawKeys[(int)key])
+            return;
+        SetKey(key, true);
+        SetKey(key, false);
+    }
+
+    /// <summary>Changes reported that no frame has taken yet.</summary>
+    public int PendingChanges => pending.Count;
 
     public void AddWheel(float notches) => rawWheel += notches;
 
-    /// <summary>Turns the raw state into this frame's state and edges. Called once per frame (each sub-step) by the world.</summary>
+    /// <summary>Takes this frame's changes and makes its edges. Called once per frame (each sub-step) by the world.</summary>
     internal void NextFrame()
     {
         Array.Copy(buttons, buttonsBefore, ButtonCount);
-        for (var i = 0; i < ButtonCount; i++)
-            buttons[i] = rawButtons[i] || buttonPressLatched[i];
-        Array.Clear(buttonPressLatched);
         Array.Copy(keys, keysBefore, KeyCount);
-        for (var i = 0; i < KeyCount; i++)
-            keys[i] = rawKeys[i] || keyPressLatched[i];
-        Array.Clear(keyPressLatched);
-        foreach (var key in queuedPresses)
-            keys[(int)key] = true;
-        queuedPresses.Clear();
+        Array.Clear(buttonChanged);
+        Array.Clear(keyChanged);
+        var taken = 0;
+        foreach (var change in pending)
+        {
+            var changed = change.IsKey ? keyChanged : buttonChanged;
+            // A second change of the same input waits for the next frame, and so does everything after it, to keep the order.
+            if (changed[change.Index])
+                break;
+            changed[change.Index] = true;
+            (change.IsKey ? keys : buttons)[change.Index] = change.Down;
+            taken++;
+        }
+        pending.RemoveRange(0, taken);
         previousPointer = pointerStarted ? PointerPosition : rawPointer;
         pointerStarted = true;
         PointerPosition = rawPointer;
@@ -130,4 +145,6 @@ public sealed class InputState
     }
 
     private float Pair(Key a, Key b) => keys[(int)a] || keys[(int)b] ? 1f : 0f;
+
+    private readonly record struct Change(bool IsKey, int Index, bool Down);
 }

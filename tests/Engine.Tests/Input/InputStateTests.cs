@@ -44,6 +44,57 @@ public sealed class InputStateTests : IDisposable
         Assert.False(Input.BackPressed);
     }
 
+    [Fact]
+    public void A_click_shorter_than_a_frame_is_down_in_one_frame_and_up_in_the_next()
+    {
+        var seen = new List<(bool Down, bool Pressed, bool Released)>();
+
+        Input.SetButton(PointerButton.Left, true);
+        Input.SetButton(PointerButton.Left, false);
+        Input.SetButton(PointerButton.Left, true);
+        Input.SetButton(PointerButton.Left, false);
+        for (var i = 0; i < 5; i++)
+        {
+            test.Step();
+            seen.Add((Input.GetButton(PointerButton.Left), Input.GetButtonDown(PointerButton.Left), Input.GetButtonUp(PointerButton.Left)));
+        }
+
+        // Two clicks between two frames are two clicks, one after the other.
+        Assert.Equal([(true, true, false), (false, false, true), (true, true, false), (false, false, true), (false, false, false)], seen);
+    }
+
+    [Fact]
+    public void Key_presses_in_consecutive_frames_each_go_down_and_changes_keep_their_order()
+    {
+        var downs = 0;
+        var order = new List<string>();
+        for (var frame = 0; frame < 3; frame++)
+        {
+            Input.PressKey(Key.Space);
+            test.Step();
+            downs += Input.GetKeyDown(Key.Space) ? 1 : 0;
+        }
+        // Each press is let go before the next goes down: three presses take five frames.
+        while (Input.PendingChanges > 0)
+        {
+            test.Step();
+            downs += Input.GetKeyDown(Key.Space) ? 1 : 0;
+        }
+        // A pressed and let go, then B pressed, all before one frame: B is not seen before A is let go.
+        Input.SetKey(Key.A, true);
+        Input.SetKey(Key.A, false);
+        Input.SetKey(Key.B, true);
+        for (var frame = 0; frame < 3; frame++)
+        {
+            test.Step();
+            order.Add($"{(Input.GetKey(Key.A) ? "A" : "-")}{(Input.GetKey(Key.B) ? "B" : "-")}");
+        }
+
+        Assert.Equal(3, downs);
+        Assert.Equal(["A-", "-B", "-B"], order);
+        Assert.Equal(0, Input.PendingChanges);
+    }
+
     [Theory]
     [InlineData(Key.Right, "Horizontal", 1f)]
     [InlineData(Key.A, "Horizontal", -1f)]
