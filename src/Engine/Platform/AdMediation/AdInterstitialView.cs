@@ -1,6 +1,7 @@
 using System.Globalization;
 using System.Numerics;
 using Skirmish.Engine.Core;
+using Skirmish.Engine.Rendering;
 using Skirmish.Engine.UI;
 
 namespace Skirmish.Engine.Platform.AdMediation;
@@ -82,13 +83,12 @@ internal sealed class AdInterstitialView : Component
         var layout = AdFullScreenLayout.For(builtFor);
 
         // The backdrop takes every click meant for the game underneath.
-        var backdrop = AdUi.Image("Ad Interstitial Backdrop", view, fill.Colour.Mix(AdUi.Night, 0.72f), blocksPointer: true);
+        var backdrop = AdUi.Image("Ad Interstitial Backdrop", view, Color.White,
+            AdTextures.Gradient(fill.Colour.Mix(AdUi.Night, 0.78f), fill.Colour.Mix(AdUi.Night, 0.5f)), blocksPointer: true);
         backdrop.GetComponent<RectTransform>()!.Stretch();
-        var glow = AdUi.Image("Ad Interstitial Glow", backdrop, fill.Colour.Mix(AdUi.Night, 0.45f) with { A = 0.9f }, shapes!.Fade);
-        glow.GetComponent<RectTransform>()!.Place(Vector2.Zero, new Vector2(1f, 0.6f), Vector2.Zero, Vector2.Zero, Vector2.Zero);
 
         var p = layout.Picture;
-        var frame = AdUi.Image("Ad Interstitial Frame", view, fill.Accent, shapes.Rounded(p.Width + 8f, p.Height + 8f, 18f));
+        var frame = AdUi.Image("Ad Interstitial Frame", view, fill.Accent, shapes!.Rounded(p.Width + 8f, p.Height + 8f, 18f));
         frame.GetComponent<RectTransform>()!.At(p.X - 4f, p.Y - 4f, p.Width + 8f, p.Height + 8f);
         AdUi.Picture("Ad Interstitial Picture", frame, ad.Picture).GetComponent<RectTransform>()!.At(4f, 4f, p.Width, p.Height);
 

@@ -22,6 +22,19 @@ internal sealed class AdTextures
     /// </summary>
     public Sprite Fade { get; } = new(Paint(4, 66, (_, y) => (y - 0.5f) / 64f), new RectangleF(0f, 1f, 4f, 64f), "Ad Fade");
 
+    /// <summary>An opaque top-to-bottom gradient, drawn untinted: one layer where a colour and a shade over it would be two.</summary>
+    public static Sprite Gradient(Color top, Color bottom)
+    {
+        var texture = new Texture(4, 66) { Name = "Ad Gradient", Smooth = true };
+        for (var y = 0; y < 66; y++)
+        {
+            for (var x = 0; x < 4; x++)
+                texture.SetPixel(x, y, Color.Lerp(top, bottom, (y - 1f) / 63f) with { A = 1f });
+        }
+        texture.MarkChanged();
+        return new Sprite(texture, new RectangleF(0f, 1f, 4f, 64f), "Ad Gradient");
+    }
+
     /// <summary>A rounded rectangle for a box of <paramref name="width"/> by <paramref name="height"/> canvas units.</summary>
     public Sprite Rounded(float width, float height, float radius)
     {
