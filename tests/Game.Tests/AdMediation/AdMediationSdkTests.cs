@@ -156,6 +156,8 @@ public sealed class AdMediationSdkTests : IClassFixture<AdNetworkServer>, IDispo
 
         ads.Test.RunFor(AdFormats.InterstitialCloseDelay - 0.5f);
         Assert.Null(ads.Find("Ad Close Button"));
+        PressEscape();
+        Assert.True(ads.Sdk.IsShowingFullScreenAd);
         ads.Test.RunFor(0.6f);
         Assert.Null(ads.Find("Ad Close Countdown"));
         ads.Click("Ad Close Button");
@@ -207,12 +209,15 @@ public sealed class AdMediationSdkTests : IClassFixture<AdNetworkServer>, IDispo
             ads.Test.RunFor(1.1f);
             Assert.Equal(["RewardedVideoRewarded"], ads.Events);
             Assert.Null(ads.Find("Ad Skip Button"));
-            ads.Click("Ad Close Button");
+            PressEscape();
             Assert.Equal(["RewardedVideoRewarded", "RewardedVideoClosed"], ads.Events);
         }
         else
         {
             ads.Test.RunFor(AdFormats.RewardedDuration - 2f);
+            // The back key does not end an unfinished video: only the skip control does.
+            PressEscape();
+            Assert.True(ads.Sdk.IsShowingFullScreenAd);
             ads.Click("Ad Skip Button");
             ads.Test.RunFor(5f);
             Assert.Equal(["RewardedVideoSkipped", "RewardedVideoClosed"], ads.Events);
@@ -248,6 +253,12 @@ public sealed class AdMediationSdkTests : IClassFixture<AdNetworkServer>, IDispo
         ads.Test.Step();
         Assert.Null(ads.Find("Ad Banner"));
         Assert.False(ads.Sdk.IsBannerShowing);
+    }
+
+    private void PressEscape()
+    {
+        ads.World.Input.PressKey(Skirmish.Engine.Input.Key.Escape);
+        ads.Test.Step(2);
     }
 
     [Fact]

@@ -1,6 +1,7 @@
 using System.Globalization;
 using System.Numerics;
 using Skirmish.Engine.Core;
+using Skirmish.Engine.Input;
 using Skirmish.Engine.Rendering;
 using Skirmish.Engine.UI;
 
@@ -60,6 +61,12 @@ internal sealed class AdInterstitialView : Component
             return;
         if (!IsPaused)
             Elapsed += Clock.UnscaledDeltaTime;
+        // The back key closes the ad as its button does: only once the button shows.
+        if (World.Input.GetKeyDown(Key.Escape) && CanClose)
+        {
+            Close();
+            return;
+        }
         if (GetComponent<RectTransform>()!.Canvas?.Size is { } size && size != builtFor)
             Build();
         ShowTimer();

@@ -1,6 +1,7 @@
 using System.Globalization;
 using System.Numerics;
 using Skirmish.Engine.Core;
+using Skirmish.Engine.Input;
 using Skirmish.Engine.Rendering;
 using Skirmish.Engine.UI;
 
@@ -91,6 +92,12 @@ internal sealed class AdRewardedVideoView : Component
                 IsFinished = true;
                 finished?.Invoke();
             }
+        }
+        // The back key closes the finished video; before its end it does nothing, so no reward is lost by a slip.
+        if (World.Input.GetKeyDown(Key.Escape) && IsFinished)
+        {
+            Close();
+            return;
         }
         if (GetComponent<RectTransform>()!.Canvas?.Size is { } size && size != builtFor)
             Build();
