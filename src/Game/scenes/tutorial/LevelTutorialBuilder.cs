@@ -26,7 +26,7 @@ public static class LevelTutorialBuilder
     /// <summary>Above the set-up screen, under the panels.</summary>
     public const int Layer = Theme.ScreenLayer + 5;
 
-    private static readonly Vector2 CardSize = new(560f, 168f);
+    private static readonly Vector2 CardSize = new(560f, 184f);
     private static readonly Vector2 ButtonSize = new(170f, 46f);
 
     /// <summary>Builds the queue for the gameplay scene of <paramref name="controller"/>.</summary>
@@ -48,13 +48,13 @@ public static class LevelTutorialBuilder
                 "Each tab at the bottom is a kind of army. Click one to see its units.",
                 target: "UnitCategoryPanel", onClick: true),
             Step(tutorial, canvas, 2, new Vector2(0f, aboveThePanel), "Choose a unit",
-                "Click a unit card. Its cost is in coins; the panel on the left shows its strengths.",
+                "Click a unit card. It costs coins; the panel on the left shows its strengths.",
                 target: "UnitDisplayArea", onClick: true, done: () => ui.SelectedUnitIndex >= 0),
             Step(tutorial, canvas, 3, new Vector2(0f, 720f - 190f), "Place it",
-                "Click inside the framed blue area to place the unit. Each one costs coins; place as many as you can pay for.",
+                "Click inside the framed blue area to place it. Place as many as your coins pay for.",
                 target: WindowName, seeThrough: true, done: () => controller.TeamA_Spawned > 0, window: camera),
             Step(tutorial, canvas, 4, new Vector2(330f, aboveThePanel), "Start the battle",
-                "Press START BATTLE when you are ready. Your army then fights on its own. \"Got it\" lets you place more first.",
+                "Press START BATTLE when ready: your army fights on its own. \"Got it\" lets you place more first.",
                 target: "StartButton", onClick: true, done: () => ui.StartButton is { GameObject.ActiveSelf: false } || BattleManager.Instance?.IsBattleRunning == true),
         ];
         tutorial.Finished += () =>
@@ -95,7 +95,7 @@ public static class LevelTutorialBuilder
         skip.OnClick.AddListener(tutorial.SkipTutorial);
         var titleBox = Rect($"TutorialTitle_{id}", card, TopLeft, TopLeft, new Vector2(20f, -10f), new Vector2(CardSize.X - 40f, 40f));
         Widgets.Heading($"TutorialTitleText_{id}", titleBox, title, TextAlignment.MiddleLeft).Color = Theme.Gold;
-        var textBox = Rect($"TutorialText_{id}", card, TopLeft, TopLeft, new Vector2(20f, -50f), new Vector2(CardSize.X - 40f, 56f));
+        var textBox = Rect($"TutorialText_{id}", card, TopLeft, TopLeft, new Vector2(20f, -50f), new Vector2(CardSize.X - 40f, 70f));
         Widgets.Body($"TutorialBody_{id}", textBox, text, TextAlignment.UpperLeft);
         if (window is not null)
             PlacementWindow(holder, window);
