@@ -15,8 +15,8 @@ public static class AdParts
     public static readonly Vector2 TopRight = new(1f, 1f);
     public static readonly Vector2 BottomLeft = Vector2.Zero;
 
-    /// <summary>Dark enough behind a creative that white text over it stays readable.</summary>
-    public static readonly Color Backdrop = new(0.32f, 0.34f, 0.36f);
+    /// <summary>The dim behind a full-screen ad: the game still shows through, faintly.</summary>
+    public static readonly Color Backdrop = new(0.05f, 0.07f, 0.08f, 0.82f);
 
     /// <summary>The ad layer's canvas, fitted to the window so the whole layout shows at any shape.</summary>
     public static Canvas Canvas(string name, bool portrait)

@@ -21,6 +21,7 @@ public static class CrossPromoTemplates
 
     public static void Register(World world)
     {
+        InterstitialFrame.PaintAhead();
         foreach (var orientation in Enum.GetValues<Orientation>())
         {
             var portrait = orientation == Orientation.Portrait;

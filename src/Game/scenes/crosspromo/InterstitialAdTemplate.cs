@@ -12,7 +12,7 @@ public static class InterstitialAdTemplate
         var view = frame.Canvas.GameObject.AddComponent<VantorAdsInterstitial>();
         view.Components = new VantorAdData
         {
-            Name = frame.Name, PromoText = frame.Promo, Icon = frame.Icon, AdBG = frame.Background, AdImage = frame.Creative,
+            Name = frame.Name, PromoText = frame.Promo, Icon = frame.Icon, AdImage = frame.Creative,
             RateStarsFill = frame.Stars, RateStarsValue = frame.Rating, CloseBtn = frame.Close, CloseFill = frame.CloseRing, DownloadBtn = frame.Install,
         };
         view.CloseCountdown = frame.CloseCountdown;

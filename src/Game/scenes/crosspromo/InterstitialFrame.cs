@@ -5,15 +5,15 @@ using static Skirmish.Game.Scenes.UiBuilder;
 namespace Skirmish.Game.Scenes.CrossPromo;
 
 /// <summary>
-/// The full-screen layout both interstitials share: the creative blown up and darkened behind
-/// everything, a dim that takes every click, and a card with the creative, the game's icon, name,
-/// promo text, rating, install button and the close button with its delay ring.
+/// The full-screen layout both interstitials share: a dim over the game that takes every click, and
+/// a card with the creative, the game's icon, name, promo text, rating, install button and the close
+/// button with its delay ring. There is no full-screen copy of the creative behind it: stretched
+/// over the whole window it cost a software renderer 10 to 30 ms a frame.
 /// </summary>
 public sealed class InterstitialFrame
 {
     public required Canvas Canvas { get; init; }
     public required RectTransform Card { get; init; }
-    public required RawImage Background { get; init; }
     public required RawImage Creative { get; init; }
     public required RawImage Icon { get; init; }
     public required Label Name { get; init; }
@@ -26,20 +26,39 @@ public sealed class InterstitialFrame
     public required Label CloseCountdown { get; init; }
     public required Skirmish.Engine.Core.GameObject CloseCross { get; init; }
 
+    /// <summary>
+    /// PERF: the card's and the creative frame's rounded boxes, the largest pictures of any view,
+    /// painted on a worker at start-up instead of in the frame of the first show.
+    /// </summary>
+    public static void PaintAhead()
+    {
+        _ = Task.Run(() =>
+        {
+            foreach (var portrait in new[] { false, true })
+            {
+                var card = CardSize(portrait);
+                var creative = CreativeSize(portrait);
+                _ = Theme.Box(card.X, card.Y);
+                _ = Theme.Box(creative.X + 8f, creative.Y + 8f, 8f);
+            }
+        });
+    }
+
+    private static Vector2 CardSize(bool portrait) => portrait ? new Vector2(660f, 940f) : new Vector2(1100f, 480f);
+
+    private static Vector2 CreativeSize(bool portrait) => portrait ? new Vector2(612f, 344f) : new Vector2(720f, 405f);
+
     /// <param name="prefix">Starts every object's name, so scripts tell the two interstitials apart.</param>
     public static InterstitialFrame Build(string prefix, bool portrait)
     {
         var canvas = AdParts.Canvas(prefix + "Ad", portrait);
-        var background = AdParts.Picture(prefix + "Backdrop", canvas, Center, Center, Vector2.Zero, Vector2.Zero);
-        background.GetComponent<RectTransform>()!.Stretch();
-        background.Color = AdParts.Backdrop;
-        AdParts.Blocker(prefix + "Dim", canvas, Theme.Dim);
+        AdParts.Blocker(prefix + "Dim", canvas, AdParts.Backdrop);
 
-        var cardSize = portrait ? new Vector2(660f, 940f) : new Vector2(1100f, 480f);
+        var cardSize = CardSize(portrait);
         var card = Widgets.Card(prefix + "Card", canvas, Center, Center, Vector2.Zero, cardSize).GetComponent<RectTransform>()!;
         AdParts.AdTag(prefix + "Tag", card, TopLeft, TopLeft, new Vector2(14f, -12f));
 
-        var creativeSize = portrait ? new Vector2(612f, 344f) : new Vector2(720f, 405f);
+        var creativeSize = CreativeSize(portrait);
         var creativeAt = portrait ? new Vector2(24f, -48f) : new Vector2(24f, -48f);
         var frame = Panel(prefix + "CreativeFrame", card, TopLeft, TopLeft, creativeAt, creativeSize + new Vector2(8f, 8f), Theme.SlateDark, Theme.Box(creativeSize.X + 8f, creativeSize.Y + 8f, 8f));
         frame.RaycastTarget = false;
@@ -63,7 +82,7 @@ public sealed class InterstitialFrame
         var close = AdParts.Close(prefix + "Close", card, AdParts.TopRight, new Vector2(0.5f, 0.5f), new Vector2(-30f, -30f), 48f);
         return new InterstitialFrame
         {
-            Canvas = canvas, Card = card, Background = background, Creative = creative, Icon = icon, Name = name, Promo = promo,
+            Canvas = canvas, Card = card, Creative = creative, Icon = icon, Name = name, Promo = promo,
             Stars = stars, Rating = rating, Install = install, Close = close.Button, CloseRing = close.Ring, CloseCountdown = close.Countdown, CloseCross = close.Cross,
         };
     }
