@@ -35,6 +35,7 @@ public sealed partial class Drav_MainMenu
             return;
         }
         store.OpenStore(false);
+        Invoke(HideVideo, StepDelay);
     }
 
     public void OpenExitScreen()
