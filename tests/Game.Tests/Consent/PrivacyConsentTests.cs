@@ -129,6 +129,26 @@ public sealed class PrivacyConsentTests : IClassFixture<StartupServer>, IDisposa
     }
 
     [Fact]
+    public void Shown_again_over_a_paused_battle_the_dialogue_leaves_the_battle_paused_when_it_closes()
+    {
+        server.Host.Data.Region.InEea = false;
+        var (world, consent) = Start(server.Host.BaseAddress.AbsoluteUri);
+        Assert.True(world.Test.StepUntil(() => consent.IsSettled, Budget));
+        var paused = VantorInteractive.Dravbase.DravSettings.GetPauseTimeScale();
+        world.World.Clock.TimeScale = paused;
+
+        world.Mediation.ShowConsentDialogue();
+        world.Test.Step(2);
+        Assert.Equal(PM_PrivacyConsent.DialogueTimeScale, world.World.Clock.TimeScale);
+        // Enter gives no answer (it would have closed the dialogue): only the button does.
+        UiDriver.Press(world.Test, Key.Enter);
+        Assert.True(consent.IsShown);
+        UiDriver.Click(world.Test, ConsentDialogueTemplate.CloseButtonName);
+
+        Assert.Equal(paused, world.World.Clock.TimeScale);
+    }
+
+    [Fact]
     public void Asked_for_from_the_menus_before_the_region_is_known_the_dialogue_shows_and_never_leaves_the_game_slowed()
     {
         using var hostile = new HostileServer { Hang = true };

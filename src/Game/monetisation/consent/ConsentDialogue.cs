@@ -6,7 +6,8 @@ namespace VantorInteractive.Plumora;
 
 /// <summary>
 /// The consent dialogue's buttons. While shown it counts as the open dialog, so Escape closes it
-/// (without an answer) and Enter accepts, and the screen below sees neither key.
+/// (without an answer) and the screen below does not see the key. Consent is given only by a
+/// click on its button: an Enter meant for something else must not give it.
 /// </summary>
 public sealed class ConsentDialogue : Component
 {
@@ -48,7 +49,7 @@ public sealed class ConsentDialogue : Component
         var holder = new GameObject("ConsentKeys");
         holder.Transform.SetParent(Transform, false);
         keys = holder.AddComponent<DialogHandle>();
-        keys.Open(Group, AcceptConsentStatus, CloseConsentDialogue, withCancel: true);
+        keys.Open(Group, AcceptConsentStatus, CloseConsentDialogue, withCancel: true, confirmWithEnter: false);
         RefreshLinks();
     }
 

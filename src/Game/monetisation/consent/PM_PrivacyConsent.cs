@@ -27,6 +27,8 @@ public sealed class PM_PrivacyConsent : Component
     /// <summary>The game all but stops behind the dialogue.</summary>
     public const float DialogueTimeScale = 0.001f;
 
+    private float? scaleBeforeDialogue;
+
     /// <summary>Seconds either request may take by default.</summary>
     public const int DefaultRequestTimeout = 10;
 
@@ -96,6 +98,8 @@ public sealed class PM_PrivacyConsent : Component
         EnsureDialogue();
         if (ConsentDialogue is null)
             return;
+        if (!ConsentDialogue.ActiveSelf)
+            scaleBeforeDialogue = World.Clock.TimeScale;
         ConsentDialogue.SetActive(true);
         World.Clock.TimeScale = DialogueTimeScale;
     }
@@ -104,7 +108,10 @@ public sealed class PM_PrivacyConsent : Component
     public void HideConsent()
     {
         ConsentDialogue?.SetActive(false);
-        World.Clock.TimeScale = 1f;
+        // The pace the game had before the dialogue: full speed at start-up, but still paused when
+        // the dialogue was opened from the settings panel over a paused battle.
+        World.Clock.TimeScale = scaleBeforeDialogue ?? 1f;
+        scaleBeforeDialogue = null;
         var mediation = Plumora.Instance;
         if (mediation is null)
             return;

@@ -69,8 +69,9 @@ public sealed partial class Plumora
     /// <summary>Starts the SDK with the key and consent, then analytics and cross-promotion (these also without the SDK).</summary>
     public void InitializeMediation()
     {
-        // Only the consent dialogue's slowdown is undone: a mediation that starts late must not un-pause a battle.
-        if (World.Clock.TimeScale < DravSettings.GetPauseTimeScale())
+        // Only the consent dialogue's slowdown is undone, and not while the dialogue is up again: a
+        // mediation that starts late must neither un-pause a battle nor run the game behind the dialogue.
+        if (_Privacy is not { IsShown: true } && World.Clock.TimeScale < DravSettings.GetPauseTimeScale())
             World.Clock.TimeScale = 1f;
         SetMediationKey();
         if (string.IsNullOrEmpty(MED_KEY))

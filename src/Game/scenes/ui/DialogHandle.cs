@@ -15,6 +15,7 @@ public sealed class DialogHandle : Component
     private Action? onConfirm;
     private Action? onCancel;
     private bool hasCancel;
+    private bool enterConfirms;
     private long openedFrame;
 
     /// <summary>True until the dialog closes in any way.</summary>
@@ -34,12 +35,13 @@ public sealed class DialogHandle : Component
 
     internal static bool BackTakenThisFrame(World world) => BackKey.Value.Frame == world.Clock.FrameCount;
 
-    internal void Open(CanvasGroup canvasGroup, Action? confirm, Action? cancel, bool withCancel)
+    internal void Open(CanvasGroup canvasGroup, Action? confirm, Action? cancel, bool withCancel, bool confirmWithEnter = true)
     {
         group = canvasGroup;
         onConfirm = confirm;
         onCancel = cancel;
         hasCancel = withCancel;
+        enterConfirms = confirmWithEnter;
         openedFrame = World.Clock.FrameCount;
         IsOpen = true;
         // Real time: a dialog opened over a paused game must still appear.
@@ -60,7 +62,7 @@ public sealed class DialogHandle : Component
             else
                 Close();
         }
-        else if (input.GetKeyDown(Key.Enter))
+        else if (enterConfirms && input.GetKeyDown(Key.Enter))
         {
             Confirm();
         }
