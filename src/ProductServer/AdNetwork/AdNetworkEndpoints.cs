@@ -115,7 +115,15 @@ internal sealed class AdNetworkEndpoints
         MetaData(request)!,
         creativeId));
 
-    private static int IndexOf(string? format) => format is null ? -1 : AdFormats.All.ToList().IndexOf(format);
+    private static int IndexOf(string? format)
+    {
+        for (var i = 0; i < AdFormats.All.Count; i++)
+        {
+            if (AdFormats.All[i] == format)
+                return i;
+        }
+        return -1;
+    }
 
     /// <summary>The "MetaData" field, a flat JSON object of texts; null when it is anything else. Missing means none.</summary>
     private static Dictionary<string, string>? MetaData(ServerRequest request)

@@ -4,7 +4,7 @@ namespace Skirmish.Engine.Platform.AdMediation;
 
 public sealed partial class AdMediationSdk
 {
-    private AdLoad? bannerLoadField;
+    private readonly AdLoad bannerLoad;
     private AdBannerSize bannerSize;
     private int bannerPosition = 2;
     private bool bannerVisible;
@@ -20,8 +20,6 @@ public sealed partial class AdMediationSdk
     /// <summary>True while a banner is on screen.</summary>
     public bool IsBannerShowing => bannerView is { IsDestroyed: false } view && view.GameObject.ActiveSelf;
 
-    private AdLoad BannerLoad => bannerLoadField ??= new AdLoad(AdFormat.Banner, client);
-
     /// <summary>
     /// Fetches a banner of <paramref name="size"/> for the top (1) or bottom (2) edge. It shows
     /// once <see cref="DisplayBanner"/> is called (at once if a banner is already on screen).
@@ -35,9 +33,9 @@ public sealed partial class AdMediationSdk
             BannerFailed("the service is not started");
             return;
         }
-        BannerLoad.Start([new("Placement", AdFormat.Banner.DefaultPlacement), new("Size", bannerSize.ToString())], () =>
+        bannerLoad.Start([new("Placement", AdFormat.Banner.DefaultPlacement), new("Size", bannerSize.ToString())], () =>
         {
-            currentBanner = BannerLoad.Take();
+            currentBanner = bannerLoad.Take();
             Log.Info(Prefix + $"banner loaded ({currentBanner!.Fill.Product})");
             if (bannerVisible)
                 ShowBannerView();
@@ -65,7 +63,7 @@ public sealed partial class AdMediationSdk
     public void DestroyBanner()
     {
         bannerVisible = false;
-        BannerLoad.Cancel();
+        bannerLoad.Cancel();
         currentBanner = null;
         if (bannerView is { IsDestroyed: false } view)
             AdUi.Remove(view.GameObject);

@@ -4,8 +4,8 @@ namespace Skirmish.Engine.Platform.AdMediation;
 
 public sealed partial class AdMediationSdk
 {
-    private AdLoad? interstitialLoadField;
-    private AdLoad? rewardedLoadField;
+    private readonly AdLoad interstitialLoad;
+    private readonly AdLoad rewardedLoad;
     private AdInterstitialView? interstitialView;
     private AdRewardedVideoView? rewardedView;
     private bool rewardedAvailable;
@@ -38,10 +38,6 @@ public sealed partial class AdMediationSdk
     /// <summary>Raised when the rewarded video's screen is gone.</summary>
     public event Action? RewardedVideoClosed;
 
-    private AdLoad InterstitialLoad => interstitialLoadField ??= new AdLoad(AdFormat.Interstitial, client);
-
-    private AdLoad RewardedLoad => rewardedLoadField ??= new AdLoad(AdFormat.Rewarded, client);
-
     /// <summary>Fetches an interstitial; <see cref="InterstitialReady"/> or <see cref="InterstitialLoadFailed"/> follows.</summary>
     public void LoadInterstitial()
     {
@@ -50,22 +46,22 @@ public sealed partial class AdMediationSdk
             InterstitialFailed("the service is not started");
             return;
         }
-        if (InterstitialLoad.IsLoading)
+        if (interstitialLoad.IsLoading)
             return;
-        if (InterstitialLoad.IsReady)
+        if (interstitialLoad.IsReady)
         {
             Raise(InterstitialReady, nameof(InterstitialReady));
             return;
         }
-        InterstitialLoad.Start([new("Placement", AdFormat.Interstitial.DefaultPlacement)], () =>
+        interstitialLoad.Start([new("Placement", AdFormat.Interstitial.DefaultPlacement)], () =>
         {
-            Log.Info(Prefix + $"interstitial ready ({InterstitialLoad.Ad!.Fill.Product})");
+            Log.Info(Prefix + $"interstitial ready ({interstitialLoad.Ad!.Fill.Product})");
             Raise(InterstitialReady, nameof(InterstitialReady));
         }, InterstitialFailed);
     }
 
     /// <summary>True when an interstitial is loaded and not shown yet.</summary>
-    public bool IsInterstitialReady() => InterstitialLoad.IsReady;
+    public bool IsInterstitialReady() => interstitialLoad.IsReady;
 
     /// <summary>Shows the loaded interstitial over everything; its close button appears after the fill's delay.</summary>
     public void ShowInterstitial()
@@ -75,7 +71,7 @@ public sealed partial class AdMediationSdk
             Log.Warning(Prefix + "interstitial not shown: another full-screen ad is on screen");
             return;
         }
-        if (InterstitialLoad.Take() is not { } ad)
+        if (interstitialLoad.Take() is not { } ad)
         {
             Log.Warning(Prefix + "interstitial not shown: none is ready");
             return;
@@ -99,10 +95,10 @@ public sealed partial class AdMediationSdk
     /// </summary>
     public bool IsRewardedVideoAvailable()
     {
-        if (IsInitialized && !RewardedLoad.IsReady && !RewardedLoad.IsLoading && rewardedView is null
+        if (IsInitialized && !rewardedLoad.IsReady && !rewardedLoad.IsLoading && rewardedView is null
             && world!.Clock.UnscaledTime - rewardedFailedAt >= RewardedRetrySeconds)
             LoadRewardedVideo();
-        return RewardedLoad.IsReady && !IsShowingFullScreenAd;
+        return rewardedLoad.IsReady && !IsShowingFullScreenAd;
     }
 
     /// <summary>Shows the loaded rewarded video for <paramref name="placement"/>; it pays only when watched to its end.</summary>
@@ -113,7 +109,7 @@ public sealed partial class AdMediationSdk
             Log.Warning(Prefix + "rewarded video not shown: another full-screen ad is on screen");
             return;
         }
-        if (RewardedLoad.Take() is not { } ad)
+        if (rewardedLoad.Take() is not { } ad)
         {
             Log.Warning(Prefix + "rewarded video not shown: none is available");
             return;
@@ -147,11 +143,11 @@ public sealed partial class AdMediationSdk
 
     private void LoadRewardedVideo()
     {
-        if (!IsInitialized || RewardedLoad.IsLoading || RewardedLoad.IsReady)
+        if (!IsInitialized || rewardedLoad.IsLoading || rewardedLoad.IsReady)
             return;
-        RewardedLoad.Start([new("Placement", AdFormat.Rewarded.DefaultPlacement)], () =>
+        rewardedLoad.Start([new("Placement", AdFormat.Rewarded.DefaultPlacement)], () =>
         {
-            Log.Info(Prefix + $"rewarded video ready ({RewardedLoad.Ad!.Fill.Product})");
+            Log.Info(Prefix + $"rewarded video ready ({rewardedLoad.Ad!.Fill.Product})");
             SetRewardedAvailable(true);
         }, error =>
         {

@@ -25,6 +25,13 @@ public sealed partial class AdMediationSdk
     private bool starting;
     private bool paused;
 
+    public AdMediationSdk()
+    {
+        bannerLoad = new AdLoad(AdFormat.Banner, client);
+        interstitialLoad = new AdLoad(AdFormat.Interstitial, client);
+        rewardedLoad = new AdLoad(AdFormat.Rewarded, client);
+    }
+
     /// <summary>
     /// The ad network's base address (http or https, ending in "/", such as "http://127.0.0.1:5080/");
     /// the service asks below it ("adnetwork/init", "adnetwork/fill"...). Set before <see cref="Init"/>.
@@ -121,7 +128,7 @@ public sealed partial class AdMediationSdk
         var meta = client.MetaData.Count == 0 ? "none" : string.Join(", ", client.MetaData.Keys);
         Log.Info(Prefix + $"integration: ad network address {address}; application key {key}; consent {(client.Consent ? "given" : "not given")}; meta-data {meta}");
         Log.Info(Prefix + $"integration: started {(IsInitialized ? "yes" : starting ? "in progress" : "no")}; banner {(currentBanner is not null ? "loaded" : "not loaded")}; "
-            + $"interstitial {(IsInterstitialReady() ? "ready" : "not ready")}; rewarded video {(RewardedLoad.IsReady ? "ready" : "not ready")}");
+            + $"interstitial {(IsInterstitialReady() ? "ready" : "not ready")}; rewarded video {(rewardedLoad.IsReady ? "ready" : "not ready")}");
     }
 
     /// <summary>The application was paused or resumed: a full-screen ad's clock stops while paused.</summary>

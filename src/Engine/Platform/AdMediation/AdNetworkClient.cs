@@ -48,20 +48,20 @@ internal sealed class AdNetworkClient
         };
         form.AddRange(fields);
         var request = WebRequest.Post(new Uri(Base, path).AbsoluteUri, form);
-        return Send(request, JsonCap, done);
+        return Send(request, JsonCap, asText: true, done);
     }
 
     /// <summary>GETs a picture at <paramref name="url"/>, capped at <see cref="PictureCap"/>.</summary>
-    public WebRequestOperation Get(string url, Action<AdAnswer> done) => Send(WebRequest.Get(url), PictureCap, done);
+    public WebRequestOperation Get(string url, Action<AdAnswer> done) => Send(WebRequest.Get(url), PictureCap, asText: false, done);
 
-    private WebRequestOperation Send(WebRequest request, long cap, Action<AdAnswer> done)
+    private WebRequestOperation Send(WebRequest request, long cap, bool asText, Action<AdAnswer> done)
     {
         request.Timeout = TimeoutSeconds;
         request.MaxResponseBytes = cap;
         var operation = request.Send();
         operation.Completed += op => done(op.Result switch
         {
-            WebRequestResult.Success => new AdAnswer(true, op.Bytes, cap == JsonCap ? op.Text : "", ""),
+            WebRequestResult.Success => new AdAnswer(true, op.Bytes, asText ? op.Text : "", ""),
             WebRequestResult.ProtocolError => AdAnswer.Fail($"the ad network answered HTTP {op.ResponseCode}"),
             _ => AdAnswer.Fail(op.Error.Length > 0 ? op.Error : "the request failed"),
         });
