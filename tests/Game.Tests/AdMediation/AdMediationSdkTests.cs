@@ -171,6 +171,25 @@ public sealed class AdMediationSdkTests : IClassFixture<AdNetworkServer>, IDispo
     }
 
     [Fact]
+    public void A_rewarded_video_that_failed_to_load_is_asked_for_again_when_its_availability_is_asked_after_a_while()
+    {
+        server.Host.Faults.Set(AdNetworkRoutes.Fill, new EndpointFault { Mode = FaultMode.EmptyFill });
+        ads.Sdk.Init(AdNetworkServer.AppKey);
+        Assert.True(ads.Test.StepUntil(() => ads.Test.LogLines.Any(l => l.Message == "AdMediation: rewarded video not ready: no fill"), AdSdkWorld.Budget));
+        server.Host.Faults.Clear();
+
+        // At once: no new request, so a network without fill is not asked every frame.
+        Assert.False(ads.Sdk.IsRewardedVideoAvailable());
+        ads.Test.Step(5);
+        Assert.Single(server.Host.AdNetwork.CallsTo(AdNetworkRoutes.Fill));
+
+        ads.Test.RunFor(AdMediationSdk.RewardedRetrySeconds);
+        Assert.False(ads.Sdk.IsRewardedVideoAvailable());
+        Assert.True(ads.WaitFor("RewardedVideoAvailabilityChanged True"));
+        Assert.True(ads.Sdk.IsRewardedVideoAvailable());
+    }
+
+    [Fact]
     public void A_paused_application_stops_the_full_screen_ads_clock()
     {
         ads.Start();
