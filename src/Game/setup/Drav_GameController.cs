@@ -245,7 +245,9 @@ public sealed partial class Drav_GameController : Component
         var level = Math.Clamp(CurrentLevel, 1, PlayableLevels);
         if (level != CurrentLevel)
         {
-            Log.Warning($"Level {CurrentLevel} is not a playable level (1 to {PlayableLevels}): playing level {level}.");
+            // The menu starts sandbox mode at level 0; only a level asked for in levels mode is worth a word.
+            if (CurrentMode == GameMode.LevelMode)
+                Log.Warning($"Level {CurrentLevel} is not a playable level (1 to {PlayableLevels}): playing level {level}.");
             CurrentLevel = level;
             GM.CurrentLevel = level;
         }

@@ -45,6 +45,10 @@ public sealed class MenuRewardTests : IClassFixture<StartupServer>, IDisposable
         UiDriver.Click(Test, "RewardVideoButton");
         Assert.False(launch.Shown("RewardVideoButton"));
         Assert.True(UiDriver.Shown(Test, "Ad Rewarded Video"));
+        // The back key belongs to the ad while it shows: the menu below does not ask to quit.
+        UiDriver.Press(Test, Skirmish.Engine.Input.Key.Escape);
+        Assert.True(UiDriver.Shown(Test, "Ad Rewarded Video"));
+        Assert.False(launch.Shown("ExitScreen"));
         Assert.True(Test.StepUntil(() => UiDriver.Shown(Test, "Ad Close Button"), Budget));
         UiDriver.Click(Test, "Ad Close Button");
 

@@ -70,8 +70,8 @@ public static class Dialog
 
     /// <summary>
     /// True in the frame the back key went down when no dialog takes it: the one test every
-    /// screen makes before it goes back a step. False while a dialog is open and in the frame in
-    /// which Escape closed one.
+    /// screen makes before it goes back a step. False while a dialog or a full-screen ad is open,
+    /// and in the frame in which Escape closed one.
     /// </summary>
     public static bool BackPressed
     {
@@ -80,7 +80,8 @@ public static class Dialog
             var world = World.CurrentOrNull;
             if (world is null || !world.Input.GetKeyDown(Key.Escape))
                 return false;
-            return !DialogHandle.BackTakenThisFrame(world) && OpenDialogs(world).Count == 0;
+            // A full-screen ad takes the back key too (it closes the ad once it may close).
+            return !DialogHandle.BackTakenThisFrame(world) && OpenDialogs(world).Count == 0 && !world.Platform.AdMediation.IsShowingFullScreenAd;
         }
     }
 
