@@ -50,7 +50,9 @@ static int Check(string folder, string dataPath)
     Directory.CreateDirectory(folder);
     using var world = NewWorld("Soldiers:0x12 vs Orcs:0x12", dataPath);
     var backend = new RaylibBackend { Title = "WindowProbe" };
-    using var host = new GameHost(world, backend);
+    // Every frame runs exactly one step whatever the machine's load, so the pictures are of the same moment every run.
+    var ticks = 0;
+    using var host = new GameHost(world, backend, realTime: () => ticks++ * (double)BattleTestRun.FrameSeconds);
     host.Open();
     world.Scenes.LoadSceneNow(BattleTestScene.Name);
     for (var i = 0; i < 90; i++)
