@@ -1,4 +1,4 @@
-using StbImageWriteSharp;
+using Skirmish.Engine.Media;
 
 namespace Skirmish.App;
 
@@ -59,8 +59,7 @@ public sealed class RgbaPicture(int width, int height)
     public void SavePng(string path)
     {
         var temporary = path + ".tmp";
-        using (var stream = File.Create(temporary))
-            new ImageWriter().WritePng(Pixels, Width, Height, ColorComponents.RedGreenBlueAlpha, stream);
+        File.WriteAllBytes(temporary, PngWriter.Encode(Width, Height, Pixels));
         File.Move(temporary, path, overwrite: true);
     }
 }

@@ -119,6 +119,27 @@ public sealed class RenderBatcherTests : IDisposable
         Assert.Equal(drawn ? 0 : 1, batcher.Culled);
     }
 
+    [Theory]
+    [InlineData(5f, 1f, false)]
+    [InlineData(20f, 1f, true)]
+    [InlineData(20f, 3f, false)] // a view that enlarges things three times keeps the full mesh out to 30 m
+    [InlineData(20f, 0f, false)] // no far meshes at all
+    public void Renderers_beyond_their_far_distance_draw_their_far_mesh(float distance, float farScale, bool far)
+    {
+        var obj = Add(new Vector3(0f, 0f, distance), red);
+        var renderer = obj.GetComponent<MeshRenderer>()!;
+        var coarse = TwoSlotMesh();
+        renderer.FarMesh = coarse;
+        renderer.FarDistance = 10f;
+        var batcher = new RenderBatcher();
+
+        batcher.Build(test.World.Rendering.Renderers, eye: Vector3.Zero, farScale: farScale);
+
+        var batch = Assert.Single(batcher.Batches, b => b.Count > 0);
+        Assert.Same(far ? coarse : twoSlots, batch.Mesh);
+        Assert.Equal(far ? 1 : 0, batcher.Far);
+    }
+
     private GameObject Add(Vector3 position, params Material[] materials)
     {
         var obj = new GameObject(test.World, "Part");

@@ -41,6 +41,27 @@ public sealed class UnitBodyTests : IDisposable
 
     [Theory]
     [MemberData(nameof(UnitNames))]
+    public void Far_meshes_keep_the_slots_and_the_outline_with_fewer_triangles(string unitName)
+    {
+        var blueprint = UnitBodyBuilder.Blueprint(Find(unitName));
+
+        var far = 0;
+        var near = 0;
+        foreach (var joint in blueprint.Joints.Where(j => j.Mesh is not null))
+        {
+            var (full, coarse) = (joint.Mesh!, joint.FarMesh!);
+            Assert.Equal(full.SubMeshCount, coarse.SubMeshCount);
+            // The same box round the part, give or take a few centimetres of widened sides or a left-out trinket.
+            Assert.True(Vector3.Distance(full.Bounds.Min, coarse.Bounds.Min) < 0.08f && Vector3.Distance(full.Bounds.Max, coarse.Bounds.Max) < 0.08f,
+                $"{unitName} {joint.Name}: {full.Bounds} against {coarse.Bounds}");
+            far += coarse.TriangleCount;
+            near += full.TriangleCount;
+        }
+        Assert.True(far < near, $"{unitName}: {far} far triangles against {near}");
+    }
+
+    [Theory]
+    [MemberData(nameof(UnitNames))]
     public void Team_renderers_have_the_team_slot_and_the_team_material_lands_only_there(string unitName)
     {
         var unit = Find(unitName);

@@ -23,6 +23,7 @@ internal sealed class MeshKit
     private const int CoarseSides = 4;
     private const float CoarseWiden = 1.15f;
     private const int CoarseBroadSides = 6;
+    private const float CoarseBroadRadius = 0.12f;
     private const float CoarseBroadWiden = 1.05f;
     private const float CoarseBallWiden = 1.12f;
 
@@ -42,8 +43,7 @@ internal sealed class MeshKit
 
     /// <summary>A cylinder standing along the part's +Y before it is turned.</summary>
     public MeshKit Cylinder(float radius, float length, Vector3 at, Color color, Vector3 euler = default, int sides = 8, int slot = 0) =>
-        Add(MeshBuilder.Cylinder(0.5f, 1f, sides), new Vector3(radius * 2f, length, radius * 2f), at, euler, color, slot,
-            sides > CoarseSides ? MeshBuilder.Cylinder(0.5f * CoarseWiden, 1f, CoarseSides) : null);
+        Add(MeshBuilder.Cylinder(0.5f, 1f, sides), new Vector3(radius * 2f, length, radius * 2f), at, euler, color, slot, CoarseRound(sides, radius, cone: false));
 
     /// <summary>
     /// A flat rectangle facing +Z before it is turned: painted detail (eyes, patches) laid on a
@@ -58,8 +58,7 @@ internal sealed class MeshKit
 
     /// <summary>A cone with its tip along the part's +Y before it is turned.</summary>
     public MeshKit Cone(float radius, float height, Vector3 at, Color color, Vector3 euler = default, int sides = 6, int slot = 0) =>
-        Add(MeshBuilder.Cone(0.5f, 1f, sides), new Vector3(radius * 2f, height, radius * 2f), at, euler, color, slot,
-            sides > CoarseSides ? MeshBuilder.Cone(0.5f * CoarseWiden, 1f, CoarseSides) : null);
+        Add(MeshBuilder.Cone(0.5f, 1f, sides), new Vector3(radius * 2f, height, radius * 2f), at, euler, color, slot, CoarseRound(sides, radius, cone: true));
 
     /// <summary>A round frustum standing along +Y: <paramref name="bottomRadius"/> below, <paramref name="topRadius"/> on top.</summary>
     public MeshKit Frustum(float bottomRadius, float topRadius, float height, Vector3 at, Color color, Vector3 euler = default, int sides = 8, int slot = 0) =>
@@ -124,6 +123,15 @@ internal sealed class MeshKit
         if (Extent(mesh, matrix) >= CoarseSmallestPart)
             coarseParts.Add(new MeshPart(coarse ?? mesh, matrix, color, slot));
         return this;
+    }
+
+    /// <summary>The far stand-in of a unit-sized cylinder or cone: four sides when thin, six when broad (a brim, a shield), none when it has no more already.</summary>
+    private static Mesh? CoarseRound(int sides, float radius, bool cone)
+    {
+        var (coarseSides, widen) = radius >= CoarseBroadRadius ? (CoarseBroadSides, CoarseBroadWiden) : (CoarseSides, CoarseWiden);
+        if (sides <= coarseSides)
+            return null;
+        return cone ? MeshBuilder.Cone(0.5f * widen, 1f, coarseSides) : MeshBuilder.Cylinder(0.5f * widen, 1f, coarseSides);
     }
 
     /// <summary>The part's size along its longest axis once placed.</summary>
