@@ -21,22 +21,17 @@ public static class AppMain
 
     public static int Run(string[] args)
     {
-        if (args.Length > 0 && args[0] == PrepareCatalogueCommand.Flag)
-            return PrepareCatalogueCommand.Run(args);
+        // The balance report's own child processes speak a protocol of their own, not the player's flags.
         if (args.Length > 0 && args[0] == BalanceWorker.Flag)
             return BalanceWorker.Run(args, Console.In, Console.Out);
-        var options = AppOptions.Parse(args, out var error);
-        if (options is null)
-        {
-            Console.Error.WriteLine(error);
-            Console.Error.WriteLine(AppOptions.Usage);
-            return ExitBadArguments;
-        }
-        if (options.Help)
-        {
-            Console.WriteLine(AppOptions.Usage);
-            return ExitOk;
-        }
+        var parsed = AppCommandLine.Parse(args);
+        if (parsed.Errors.Count > 0)
+            return AppCommandLine.ReportErrors(parsed, Console.Error);
+        if (AppCommandLine.AsksForText(parsed))
+            return AppCommandLine.PrintText(parsed, Console.Out);
+        var options = AppCommandLine.Read(parsed);
+        if (options.PrepareCatalogue is { } catalogue)
+            return PrepareCatalogueCommand.Run(catalogue, options.Icons);
         if (options.CheckSettings)
             return CheckSettingsCommand.Run(Console.Out);
         if (options.Simulate is not null)

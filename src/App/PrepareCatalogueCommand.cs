@@ -17,33 +17,9 @@ public static class PrepareCatalogueCommand
 {
     public const string Flag = "--prepare-catalogue";
 
-    public static int Run(IReadOnlyList<string> args)
+    /// <summary>Writes the catalogue asset to <paramref name="output"/> and, given <paramref name="icons"/>, the pictures into that folder.</summary>
+    public static int Run(string output, string? icons)
     {
-        string? output = null, icons = null;
-        for (var i = 0; i < args.Count; i++)
-        {
-            var arg = args[i];
-            var hasValue = i + 1 < args.Count && !args[i + 1].StartsWith("--", StringComparison.Ordinal);
-            switch (arg)
-            {
-                case Flag when hasValue:
-                    output = args[++i];
-                    break;
-                case "--icons" when hasValue:
-                    icons = args[++i];
-                    break;
-                default:
-                    Console.Error.WriteLine(arg is Flag or "--icons" ? $"{arg} needs a path." : $"Unknown option '{arg}' for {Flag}.");
-                    Console.Error.WriteLine($"Usage: {Flag} PATH [--icons DIR]");
-                    return AppMain.ExitBadArguments;
-            }
-        }
-        if (output is null)
-        {
-            Console.Error.WriteLine($"Usage: {Flag} PATH [--icons DIR]");
-            return AppMain.ExitBadArguments;
-        }
-
         var clock = System.Diagnostics.Stopwatch.StartNew();
         var holder = CataloguePreparation.Prepare();
         var prepared = clock.Elapsed.TotalMilliseconds;

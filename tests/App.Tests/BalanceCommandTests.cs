@@ -97,10 +97,10 @@ public sealed class BalanceCommandTests : IDisposable
     [InlineData("--units|0", "--units needs a whole number from 1 to 200, not '0'.")]
     [InlineData("--units|201", "--units needs a whole number from 1 to 200")]
     [InlineData("--seeds|two", "--seeds needs a whole number from 1 to 50, not 'two'.")]
-    [InlineData("--out", "--out needs a value.")]
+    [InlineData("--out", "Required argument missing for option: '--out'.")]
     public void Bad_report_sizes_are_refused(string args, string message)
     {
-        Assert.Null(AppOptions.Parse(args.Split('|'), out var error));
+        Assert.Null(AppOptions.Parse(["--balance", .. args.Split('|')], out var error));
         Assert.StartsWith(message, error, StringComparison.Ordinal);
     }
 

@@ -14,7 +14,12 @@ public sealed class CommandLineTests : IDisposable
         AppProcess.Run(["--data-dir", temp.File("data"), .. args], Timeout);
 
     [Theory]
-    [InlineData("--bogus", "Unknown option '--bogus'")]
+    [InlineData("--bogus", "Unrecognized command or argument '--bogus'")]
+    [InlineData("--sead|4", "'--sead' was not matched. Did you mean one of the following?\n--seed")]
+    [InlineData("--seed|1|--seed|2", "--seed")]
+    [InlineData("--units|5", "--units, --seeds and --out go with --balance.")]
+    [InlineData("--icons|/tmp/x", "--icons goes with --prepare-catalogue.")]
+    [InlineData("--scene|--offline", "--scene needs a value.")]
     [InlineData("--frames", "--frames needs a value")]
     [InlineData("--frames|0", "positive whole number")]
     [InlineData("--frames|ten", "positive whole number")]
@@ -36,6 +41,28 @@ public sealed class CommandLineTests : IDisposable
 
         Assert.Equal(2, code);
         Assert.Contains(message, stderr);
+    }
+
+    [Fact]
+    public void Help_lists_every_flag_the_readme_documents_and_exits_with_0()
+    {
+        var readme = File.ReadAllLines(Path.Combine(RepositoryRoot(), "README.md"));
+        var documented = readme.Where(l => l.StartsWith("| `--", StringComparison.Ordinal))
+            .Select(l => l[3..l.IndexOfAny([' ', '`'], 3)]).ToList();
+
+        var (code, stdout, _) = Run("--help");
+
+        Assert.Equal(0, code);
+        Assert.True(documented.Count >= 20, $"{documented.Count} flags in the README");
+        Assert.All(documented, flag => Assert.Contains(flag, stdout, StringComparison.Ordinal));
+    }
+
+    private static string RepositoryRoot()
+    {
+        var folder = new DirectoryInfo(AppContext.BaseDirectory);
+        while (folder is not null && !File.Exists(Path.Combine(folder.FullName, "Skirmish.slnx")))
+            folder = folder.Parent;
+        return folder?.FullName ?? throw new InvalidOperationException("The repository root is not above the test assembly.");
     }
 
     [Fact]
