@@ -14,7 +14,10 @@ public interface IBackend : IDisposable
     /// <summary>True once the player asked to close the window.</summary>
     bool CloseRequested { get; }
 
-    /// <summary>Copies the device input and window size into the world, before a frame.</summary>
+    /// <summary>
+    /// Reports what the devices did since the last frame (every press and release, in order; only
+    /// changes, so a script driving the same input is not undone) and the window size, before a frame.
+    /// </summary>
     void PollInput(World world);
 
     /// <summary>Draws the world and feeds the sound output, after a frame; waits for the frame pace.</summary>
