@@ -115,7 +115,20 @@ public sealed class RunningGame : IDisposable
 
     public void Dispose()
     {
-        if (!process.HasExited)
+        // The game is ended first, so xvfb-run stops its own X server instead of leaving it orphaned.
+        if (!process.HasExited && gamePid is { } pid)
+        {
+            try
+            {
+                using var game = Process.GetProcessById(pid);
+                game.Kill();
+            }
+            catch (Exception ex) when (ex is ArgumentException or InvalidOperationException or System.ComponentModel.Win32Exception)
+            {
+                // Already gone.
+            }
+        }
+        if (!process.HasExited && !process.WaitForExit(TimeSpan.FromSeconds(10)))
         {
             process.Kill(entireProcessTree: true);
             process.WaitForExit();
