@@ -1,5 +1,6 @@
 using System.Numerics;
 using Skirmish.Engine.Rendering;
+using static Skirmish.Game.Content.IconShapes;
 
 namespace Skirmish.Game.Scenes;
 
@@ -83,38 +84,6 @@ internal static class SettingsIcons
         return new Sprite(texture, name);
     }
 
-    private static float Coverage(float pixelDistance) => Math.Clamp(0.5f - pixelDistance, 0f, 1f);
-
-    private static float Min(params ReadOnlySpan<float> distances)
-    {
-        var min = float.MaxValue;
-        foreach (var d in distances)
-            min = MathF.Min(min, d);
-        return min;
-    }
-
-    private static float Ring(float distance, float thickness) => MathF.Abs(distance) - (thickness / 2f);
-
-    private static float Ellipse(Vector2 p, Vector2 centre, Vector2 radii)
-    {
-        // Scaled circle: close enough to a true distance for shapes this round.
-        var q = (p - centre) / radii;
-        return (q.Length() - 1f) * MathF.Min(radii.X, radii.Y);
-    }
-
-    private static float Capsule(Vector2 p, Vector2 a, Vector2 b, float radius)
-    {
-        var ab = b - a;
-        var t = Math.Clamp(Vector2.Dot(p - a, ab) / Vector2.Dot(ab, ab), 0f, 1f);
-        return Vector2.Distance(p, a + (ab * t)) - radius;
-    }
-
-    private static float Box(Vector2 p, Vector2 centre, Vector2 half, float radius)
-    {
-        var q = Vector2.Abs(p - centre) - half + new Vector2(radius);
-        return Vector2.Max(q, Vector2.Zero).Length() + MathF.Min(MathF.Max(q.X, q.Y), 0f) - radius;
-    }
-
     /// <summary>An arc of a circle opening to the right, <paramref name="halfAngle"/> radians either side, with round ends.</summary>
     private static float Arc(Vector2 p, Vector2 centre, float radius, float halfAngle, float thickness)
     {
@@ -124,26 +93,5 @@ internal static class SettingsIcons
         var end = new Vector2(MathF.Cos(halfAngle), MathF.Sin(halfAngle)) * radius;
         var near = MathF.Min(Vector2.Distance(d, end), Vector2.Distance(d, end with { Y = -end.Y }));
         return near - thickness;
-    }
-
-    /// <summary>Inside a convex polygon, either way round: the largest distance past any edge (negative inside).</summary>
-    private static float Convex(Vector2 p, Vector2[] corners)
-    {
-        var area = 0f;
-        for (var i = 0; i < corners.Length; i++)
-        {
-            var next = corners[(i + 1) % corners.Length];
-            area += (corners[i].X * next.Y) - (next.X * corners[i].Y);
-        }
-        var turn = MathF.Sign(area);
-        var worst = float.MinValue;
-        for (var i = 0; i < corners.Length; i++)
-        {
-            var a = corners[i];
-            var edge = Vector2.Normalize(corners[(i + 1) % corners.Length] - a);
-            var outward = new Vector2(edge.Y, -edge.X) * turn;
-            worst = MathF.Max(worst, Vector2.Dot(p - a, outward));
-        }
-        return worst;
     }
 }

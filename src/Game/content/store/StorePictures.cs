@@ -1,6 +1,7 @@
 using System.Collections.Concurrent;
 using System.Numerics;
 using Skirmish.Engine.Rendering;
+using static Skirmish.Game.Content.IconShapes;
 
 namespace Skirmish.Game.Content.Store;
 
@@ -160,67 +161,6 @@ public static class StorePictures
             return Color.Clear;
         float Mix(float t, float b) => ((t * cover) + (b * below.A * (1f - cover))) / a;
         return new Color(Mix(top.R, below.R), Mix(top.G, below.G), Mix(top.B, below.B), a);
-    }
-
-    private static float Circle(Vector2 p, Vector2 centre, float radius) => Vector2.Distance(p, centre) - radius;
-
-    private static float Ellipse(Vector2 p, Vector2 centre, Vector2 radii)
-    {
-        var q = (p - centre) / radii;
-        return (q.Length() - 1f) * MathF.Min(radii.X, radii.Y);
-    }
-
-    private static float Ring(float distance, float thickness) => MathF.Abs(distance) - (thickness / 2f);
-
-    private static float Capsule(Vector2 p, Vector2 a, Vector2 b, float radius)
-    {
-        var ab = b - a;
-        var t = Math.Clamp(Vector2.Dot(p - a, ab) / Vector2.Dot(ab, ab), 0f, 1f);
-        return Vector2.Distance(p, a + (ab * t)) - radius;
-    }
-
-    private static float Box(Vector2 p, Vector2 centre, Vector2 half, float radius)
-    {
-        var q = Vector2.Abs(p - centre) - half + new Vector2(radius);
-        return Vector2.Max(q, Vector2.Zero).Length() + MathF.Min(MathF.Max(q.X, q.Y), 0f) - radius;
-    }
-
-    /// <summary>Inside a convex polygon (corners in either turning order): the largest distance past any edge.</summary>
-    private static float Convex(Vector2 p, Vector2[] corners)
-    {
-        var area = 0f;
-        for (var i = 0; i < corners.Length; i++)
-        {
-            var a = corners[i];
-            var b = corners[(i + 1) % corners.Length];
-            area += (a.X * b.Y) - (b.X * a.Y);
-        }
-        var sign = area >= 0f ? 1f : -1f;
-        var worst = float.MinValue;
-        for (var i = 0; i < corners.Length; i++)
-        {
-            var a = corners[i];
-            var b = corners[(i + 1) % corners.Length];
-            var edge = Vector2.Normalize(b - a);
-            var outward = new Vector2(edge.Y, -edge.X) * sign;
-            worst = MathF.Max(worst, Vector2.Dot(p - a, outward));
-        }
-        return worst;
-    }
-
-    private static float Star(Vector2 p, Vector2 centre, float outer, float inner)
-    {
-        var corners = new Vector2[10];
-        for (var i = 0; i < 10; i++)
-        {
-            var radius = i % 2 == 0 ? outer : inner;
-            var angle = i * MathF.PI / 5f;
-            corners[i] = centre + new Vector2(MathF.Sin(angle) * radius, -MathF.Cos(angle) * radius);
-        }
-        var d = Convex(p, [corners[1], corners[3], corners[5], corners[7], corners[9]]);
-        for (var i = 0; i < 10; i += 2)
-            d = MathF.Min(d, Convex(p, [corners[(i + 1) % 10], corners[i], corners[(i + 9) % 10]]));
-        return d;
     }
 
     /// <summary>Eight rays around a dot: a firework bursting.</summary>

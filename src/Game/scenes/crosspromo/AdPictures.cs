@@ -1,6 +1,7 @@
 using System.Collections.Concurrent;
 using System.Numerics;
 using Skirmish.Engine.Rendering;
+using static Skirmish.Game.Content.IconShapes;
 
 namespace Skirmish.Game.Scenes.CrossPromo;
 
@@ -51,40 +52,5 @@ public static class AdPictures
             }
         }
         return new Sprite(texture, name);
-    }
-
-    private static float Capsule(Vector2 p, Vector2 a, Vector2 b, float radius)
-    {
-        var ab = b - a;
-        var t = Math.Clamp(Vector2.Dot(p - a, ab) / Vector2.Dot(ab, ab), 0f, 1f);
-        return Vector2.Distance(p, a + (ab * t)) - radius;
-    }
-
-    private static float Convex(Vector2 p, Vector2[] corners)
-    {
-        var worst = float.MinValue;
-        for (var i = 0; i < corners.Length; i++)
-        {
-            var a = corners[i];
-            var b = corners[(i + 1) % corners.Length];
-            var edge = Vector2.Normalize(b - a);
-            worst = MathF.Max(worst, Vector2.Dot(p - a, new Vector2(-edge.Y, edge.X)));
-        }
-        return worst;
-    }
-
-    private static float Star(Vector2 p, Vector2 centre, float outer, float inner)
-    {
-        var corners = new Vector2[10];
-        for (var i = 0; i < 10; i++)
-        {
-            var radius = i % 2 == 0 ? outer : inner;
-            var angle = i * MathF.PI / 5f;
-            corners[i] = centre + new Vector2(MathF.Sin(angle) * radius, -MathF.Cos(angle) * radius);
-        }
-        var d = Convex(p, [corners[9], corners[7], corners[5], corners[3], corners[1]]);
-        for (var i = 0; i < 10; i += 2)
-            d = MathF.Min(d, Convex(p, [corners[(i + 1) % 10], corners[i], corners[(i + 9) % 10]]));
-        return d;
     }
 }

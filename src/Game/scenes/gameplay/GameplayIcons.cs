@@ -1,5 +1,6 @@
 using System.Numerics;
 using Skirmish.Engine.Rendering;
+using static Skirmish.Game.Content.IconShapes;
 
 namespace Skirmish.Game.Scenes.Gameplay;
 
@@ -148,25 +149,6 @@ public static class GameplayIcons
         return new Sprite(texture, name);
     }
 
-    private static float Coverage(float pixelDistance) => Math.Clamp(0.5f - pixelDistance, 0f, 1f);
-
-    private static float Circle(Vector2 p, Vector2 centre, float radius) => Vector2.Distance(p, centre) - radius;
-
-    private static float Ring(float distance, float thickness) => MathF.Abs(distance) - (thickness / 2f);
-
-    private static float Capsule(Vector2 p, Vector2 a, Vector2 b, float radius)
-    {
-        var ab = b - a;
-        var t = Math.Clamp(Vector2.Dot(p - a, ab) / Vector2.Dot(ab, ab), 0f, 1f);
-        return Vector2.Distance(p, a + (ab * t)) - radius;
-    }
-
-    private static float Box(Vector2 p, Vector2 centre, Vector2 half, float radius)
-    {
-        var q = Vector2.Abs(p - centre) - half + new Vector2(radius);
-        return Vector2.Max(q, Vector2.Zero).Length() + MathF.Min(MathF.Max(q.X, q.Y), 0f) - radius;
-    }
-
     /// <summary>The upper half of a ring (a padlock's shackle), open below its centre.</summary>
     private static float Arch(Vector2 p, Vector2 centre, float radius, float thickness)
     {
@@ -175,28 +157,5 @@ public static class GameplayIcons
             return MathF.Abs(d.Length() - radius) - (thickness / 2f);
         var side = new Vector2(MathF.Abs(d.X) - radius, MathF.Max(0f, d.Y - 0.12f));
         return side.Length() - (thickness / 2f);
-    }
-
-    /// <summary>Inside a convex polygon (corners in either turning order): the largest distance past any edge.</summary>
-    private static float Convex(Vector2 p, Vector2[] corners)
-    {
-        var area = 0f;
-        for (var i = 0; i < corners.Length; i++)
-        {
-            var a = corners[i];
-            var b = corners[(i + 1) % corners.Length];
-            area += (a.X * b.Y) - (b.X * a.Y);
-        }
-        var turn = area > 0f ? -1f : 1f;
-        var worst = float.MinValue;
-        for (var i = 0; i < corners.Length; i++)
-        {
-            var a = corners[i];
-            var b = corners[(i + 1) % corners.Length];
-            var edge = Vector2.Normalize(b - a);
-            var outward = new Vector2(-edge.Y, edge.X) * turn;
-            worst = MathF.Max(worst, Vector2.Dot(p - a, outward));
-        }
-        return worst;
     }
 }

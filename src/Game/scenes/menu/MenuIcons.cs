@@ -1,6 +1,7 @@
 using System.Collections.Concurrent;
 using System.Numerics;
 using Skirmish.Engine.Rendering;
+using static Skirmish.Game.Content.IconShapes;
 
 namespace Skirmish.Game.Scenes.Menu;
 
@@ -70,61 +71,5 @@ public static class MenuIcons
         return new Sprite(texture, name);
     });
 
-    private static float Min(params ReadOnlySpan<float> distances)
-    {
-        var min = float.MaxValue;
-        foreach (var d in distances)
-            min = MathF.Min(min, d);
-        return min;
-    }
-
     private static float Half(float distance, float cut) => MathF.Max(distance, cut);
-
-    private static float Ring(float distance, float thickness) => MathF.Abs(distance) - (thickness / 2f);
-
-    private static float Circle(Vector2 p, Vector2 centre, float radius) => Vector2.Distance(p, centre) - radius;
-
-    private static float Capsule(Vector2 p, Vector2 a, Vector2 b, float radius)
-    {
-        var ab = b - a;
-        var t = Math.Clamp(Vector2.Dot(p - a, ab) / Vector2.Dot(ab, ab), 0f, 1f);
-        return Vector2.Distance(p, a + (ab * t)) - radius;
-    }
-
-    private static float Box(Vector2 p, Vector2 centre, Vector2 half, float radius)
-    {
-        var q = Vector2.Abs(p - centre) - half + new Vector2(radius);
-        return Vector2.Max(q, Vector2.Zero).Length() + MathF.Min(MathF.Max(q.X, q.Y), 0f) - radius;
-    }
-
-    /// <summary>Inside a convex polygon (corners anticlockwise on screen): the largest distance past any edge.</summary>
-    private static float Convex(Vector2 p, Vector2[] corners)
-    {
-        var worst = float.MinValue;
-        for (var i = 0; i < corners.Length; i++)
-        {
-            var a = corners[i];
-            var b = corners[(i + 1) % corners.Length];
-            var edge = Vector2.Normalize(b - a);
-            var outward = new Vector2(-edge.Y, edge.X);
-            worst = MathF.Max(worst, Vector2.Dot(p - a, outward));
-        }
-        return worst;
-    }
-
-    /// <summary>A star as the union of its five points' triangles around a filled centre.</summary>
-    private static float Star(Vector2 p, Vector2 centre, float outer, float inner)
-    {
-        var corners = new Vector2[10];
-        for (var i = 0; i < 10; i++)
-        {
-            var radius = i % 2 == 0 ? outer : inner;
-            var angle = i * MathF.PI / 5f;
-            corners[i] = centre + new Vector2(MathF.Sin(angle) * radius, -MathF.Cos(angle) * radius);
-        }
-        var d = Convex(p, [corners[9], corners[7], corners[5], corners[3], corners[1]]);
-        for (var i = 0; i < 10; i += 2)
-            d = MathF.Min(d, Convex(p, [corners[(i + 1) % 10], corners[i], corners[(i + 9) % 10]]));
-        return d;
-    }
 }
