@@ -1,12 +1,12 @@
 using System.Diagnostics;
 using System.Net;
-using System.Net.Sockets;
+using System.Text.RegularExpressions;
 using Skirmish.ProductServer.Endpoints;
 
 namespace Skirmish.ProductServer.Tests;
 
 /// <summary>The server run on its own from the command line.</summary>
-public sealed class StandaloneTests
+public sealed partial class StandaloneTests
 {
     [Theory]
     [InlineData("http://127.0.0.1:5080", true)]
@@ -32,40 +32,46 @@ public sealed class StandaloneTests
     [Fact]
     public async Task Runs_on_its_own_answers_and_logs_to_standard_output()
     {
-        var port = FreePort();
-        using var process = Start($"--urls http://127.0.0.1:{port}");
+        // Port 0: the system picks a free port as the server binds, so no other program can take it
+        // between choosing and binding; the server names the port it got.
+        using var process = Start("--urls http://127.0.0.1:0");
         var output = new List<string>();
-        var ready = new TaskCompletionSource();
-        var logged = new TaskCompletionSource();
+        var ready = new TaskCompletionSource<Uri>(TaskCreationOptions.RunContinuationsAsynchronously);
+        var logged = new TaskCompletionSource(TaskCreationOptions.RunContinuationsAsynchronously);
         process.OutputDataReceived += (_, e) =>
         {
             if (e.Data is null)
                 return;
             lock (output)
                 output.Add(e.Data);
-            if (e.Data.Contains("listening", StringComparison.Ordinal))
-                ready.TrySetResult();
+            var listening = ListeningLine().Match(e.Data);
+            if (listening.Success)
+                ready.TrySetResult(new Uri(listening.Groups[1].Value));
             if (e.Data.Contains("GET /probe 200", StringComparison.Ordinal))
                 logged.TrySetResult();
         };
         process.BeginOutputReadLine();
+        var errors = process.StandardError.ReadToEndAsync();
         try
         {
             // Generous: a loaded machine can take long to start a process; a healthy one answers in a second.
-            await ready.Task.WaitAsync(TimeSpan.FromSeconds(120));
+            var started = await Task.WhenAny(ready.Task, process.WaitForExitAsync()).WaitAsync(TimeSpan.FromSeconds(120));
+            if (started != ready.Task)
+                Assert.Fail($"The server ended before listening: {await errors}");
+            var address = await ready.Task;
+            Assert.True(IPAddress.IsLoopback(IPAddress.Parse(address.Host)) && address.Port > 0, address.AbsoluteUri);
             using var client = new HttpClient();
-            var answer = await client.GetStringAsync($"http://127.0.0.1:{port}{Routes.Probe}");
+            var answer = await client.GetStringAsync(new Uri(address, Routes.Probe.TrimStart('/')));
             Assert.Equal("OK", answer);
             // The line is written once the answer is out, so it may follow the answer by a moment.
             await logged.Task.WaitAsync(TimeSpan.FromSeconds(60));
         }
         finally
         {
-            process.Kill();
+            if (!process.HasExited)
+                process.Kill();
             await process.WaitForExitAsync();
         }
-        lock (output)
-            Assert.Contains(output, l => l.Contains($"listening on http://127.0.0.1:{port}/", StringComparison.Ordinal));
     }
 
     [Theory]
@@ -94,10 +100,6 @@ public sealed class StandaloneTests
         return Process.Start(info) ?? throw new InvalidOperationException("The server did not start.");
     }
 
-    private static int FreePort()
-    {
-        using var listener = new TcpListener(IPAddress.Loopback, 0);
-        listener.Start();
-        return ((IPEndPoint)listener.LocalEndpoint).Port;
-    }
+    [GeneratedRegex(@"listening on (http://127\.0\.0\.1:\d+/)", RegexOptions.CultureInvariant)]
+    private static partial Regex ListeningLine();
 }
