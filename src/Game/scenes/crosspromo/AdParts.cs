@@ -19,9 +19,9 @@ public static class AdParts
     public static readonly Color Backdrop = new(0.05f, 0.07f, 0.08f, 0.82f);
 
     /// <summary>The ad layer's canvas, fitted to the window so the whole layout shows at any shape.</summary>
-    public static Canvas Canvas(string name, bool portrait)
+    public static Canvas Canvas(string name, bool portrait, int layer = Theme.AdLayer)
     {
-        var canvas = UiBuilder.Canvas(name, Theme.AdLayer);
+        var canvas = UiBuilder.Canvas(name, layer);
         canvas.ReferenceResolution = portrait ? new Vector2(720f, 1280f) : new Vector2(1280f, 720f);
         canvas.GameObject.AddComponent<CanvasFit>();
         return canvas;

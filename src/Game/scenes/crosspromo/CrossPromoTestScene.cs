@@ -15,6 +15,8 @@ public static class CrossPromoTestScene
 {
     public const string Name = "CrossPromoTest";
 
+    private const float ButtonWidth = 200f;
+
     private static readonly (string Name, string Caption)[] Buttons =
     [
         ("ShowIconButton", "Icon"), ("ShowBannerButton", "Banner"), ("ShowInterstitialButton", "Interstitial"),
@@ -34,13 +36,15 @@ public static class CrossPromoTestScene
         var status = Rect("CrossPromoTestStatusArea", canvas, TopLeft, TopLeft, new Vector2(420f, -76f), new Vector2(640f, 60f));
         var statusLabel = Widgets.Small("CrossPromoTestStatus", status, "Starting...", TextAlignment.UpperLeft);
 
-        var column = Rect("CrossPromoTestButtons", canvas, new Vector2(1f, 0.5f), new Vector2(1f, 0.5f), new Vector2(-24f, 0f), new Vector2(240f, Buttons.Length * 60f));
+        // Top right under the banner's height and narrow enough to clear the native card, so every
+        // view can be shown while the buttons stay clickable, in a wide window and a tall one.
+        var column = Rect("CrossPromoTestButtons", canvas, new Vector2(1f, 1f), new Vector2(1f, 1f), new Vector2(-24f, -200f), new Vector2(ButtonWidth, Buttons.Length * 60f));
         var controller = canvas.GameObject.AddComponent<CrossPromoTestController>();
         controller.Status = statusLabel;
         for (var i = 0; i < Buttons.Length; i++)
         {
             var (name, caption) = Buttons[i];
-            var button = Widgets.SecondaryButton(name, column, Top, new Vector2(0f, -30f - (i * 60f)), new Vector2(240f, 50f), caption);
+            var button = Widgets.SecondaryButton(name, column, Top, new Vector2(0f, -30f - (i * 60f)), new Vector2(ButtonWidth, 50f), caption);
             button.OnClick.AddListener(controller.ActionFor(name));
         }
     }

@@ -16,7 +16,7 @@ public static class IconAdTemplate
 
     public static GameObject Build(bool portrait)
     {
-        var canvas = AdParts.Canvas("CrossPromoIconAd", portrait);
+        var canvas = AdParts.Canvas("CrossPromoIconAd", portrait, Theme.InlineAdLayer);
         var card = portrait
             ? Widgets.Card("CrossPromoIconButton", canvas, TopLeft, TopLeft, new Vector2(24f, -236f), CardSize)
             : Widgets.Card("CrossPromoIconButton", canvas, TopRight, TopRight, new Vector2(-412f, -166f), CardSize);

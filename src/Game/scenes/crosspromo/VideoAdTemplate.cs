@@ -15,7 +15,7 @@ public static class VideoAdTemplate
 
     public static GameObject Build(bool portrait)
     {
-        var canvas = AdParts.Canvas("CrossPromoVideoAd", portrait);
+        var canvas = AdParts.Canvas("CrossPromoVideoAd", portrait, Theme.InlineAdLayer);
         var cardSize = new Vector2(ScreenSize.X + 24f, ScreenSize.Y + 64f);
         var card = portrait
             ? Widgets.Card("CrossPromoVideoButton", canvas, AdParts.BottomLeft, AdParts.BottomLeft, new Vector2(24f, 200f), cardSize)

@@ -25,6 +25,10 @@ public static class MainMenuScene
 
     /// <summary>The height the network banner takes at the bottom edge, and a little air.</summary>
     private const float BannerRoom = 72f;
+
+    /// <summary>How far right of the centre the rewarded-video button sits: midway between the title card and the gems.</summary>
+    private const float RewardShift = 145f;
+
     private static readonly Vector2 TopLeftCorner = new(0f, 1f);
     private static readonly Vector2 TopRightCorner = new(1f, 1f);
     private static readonly Vector2 LeftMiddle = new(0f, 0.5f);
@@ -182,7 +186,8 @@ public static class MainMenuScene
     // The rewarded-video button waits hidden until a video is ready; its panel tells what it paid.
     private static void BuildReward(Canvas canvas, Drav_MainMenu menu, Drav_MainMenu.MainMenu_UI ui)
     {
-        var top = Rect("TopCenter", canvas, Top, Bottom, new Vector2(0f, -(64f + Margin)), new Vector2(300f, 64f));
+        // Centred in the gap between the title card and the gems, so it touches neither.
+        var top = Rect("TopCenter", canvas, Top, Bottom, new Vector2(RewardShift, -(64f + Margin)), new Vector2(300f, 64f));
         var watch = Widgets.PrimaryButton("RewardVideoButton", top, Center, Vector2.Zero, new Vector2(300f, 64f), "Free gems");
         watch.OnClick.AddListener(menu.WatchRewardedVideo);
         watch.GameObject.SetActive(false);

@@ -44,6 +44,10 @@ public static class Theme
 
     /// <summary>Sort orders of the canvases, bottom to top.</summary>
     public const int ScreenLayer = 0;
+
+    /// <summary>Ads that sit on a screen beside its controls (the menu's icon and video): over the screen, under every panel and dialog opened on it.</summary>
+    public const int InlineAdLayer = ScreenLayer + 2;
+
     public const int PanelLayer = 10;
     public const int DialogLayer = 100;
     public const int AdLayer = 200;
