@@ -140,7 +140,8 @@ public sealed class MediationDataTests : IClassFixture<StartupServer>
                 break;
         }
         using var ads = new AdsWorld(hostile.BaseAddress);
-        ads.Mediation.RequestTimeout = 1;
+        // Short only for the server that never answers: on a busy machine an answer can take longer than a second.
+        ads.Mediation.RequestTimeout = answer == "hang" ? 1 : Plumora.DefaultRequestTimeout;
 
         ads.Mediation.StartMediation();
 

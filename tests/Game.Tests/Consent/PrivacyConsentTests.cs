@@ -17,6 +17,9 @@ public sealed class PrivacyConsentTests : IClassFixture<StartupServer>, IDisposa
 {
     private const string RegionError = "Plumvane: Region Status : Validate EEA region status via Google service error: ";
     private const string MediationStarted = "Plumvane: Initializing Mediation!";
+    // The timeout of a run whose requests are all held (a hanging server or a long delay).
+    private const int HeldTimeout = 1;
+
     private static readonly TimeSpan Budget = TimeSpan.FromSeconds(30);
 
     private readonly StartupServer server;
@@ -152,7 +155,7 @@ public sealed class PrivacyConsentTests : IClassFixture<StartupServer>, IDisposa
     public void Asked_for_from_the_menus_before_the_region_is_known_the_dialogue_shows_and_never_leaves_the_game_slowed()
     {
         using var hostile = new HostileServer { Hang = true };
-        var (world, consent) = Start(hostile.BaseAddress);
+        var (world, consent) = Start(hostile.BaseAddress, timeoutSeconds: HeldTimeout);
         world.Test.Step(2);
 
         world.Mediation.ShowConsentDialogue();
@@ -175,13 +178,13 @@ public sealed class PrivacyConsentTests : IClassFixture<StartupServer>, IDisposa
     [InlineData(FaultMode.Failed, 0)]
     [InlineData(FaultMode.DeepJson, 0)]
     [InlineData(FaultMode.HugeBody, 0)]
-    [InlineData(FaultMode.None, 3000)]
+    [InlineData(FaultMode.None, 20_000)]
     public void Every_fault_of_the_stand_in_on_both_requests_leaves_an_unknown_region_and_no_links(FaultMode mode, int delayMs)
     {
         server.Host.Data.Region.InEea = true;
         server.Host.Faults.Set(Routes.RegionCheck, new EndpointFault { Mode = mode, DelayMs = delayMs });
         server.Host.Faults.Set(Routes.PrivacyLinks, new EndpointFault { Mode = mode, DelayMs = delayMs });
-        var (world, consent) = Start(server.Host.BaseAddress.AbsoluteUri);
+        var (world, consent) = Start(server.Host.BaseAddress.AbsoluteUri, timeoutSeconds: delayMs > 0 ? HeldTimeout : PM_PrivacyConsent.DefaultRequestTimeout);
 
         Assert.True(world.Test.StepUntil(() => consent.IsSettled, Budget));
 
@@ -209,7 +212,7 @@ public sealed class PrivacyConsentTests : IClassFixture<StartupServer>, IDisposa
     public void Hostile_answers_count_as_an_unknown_region_grant_consent_and_start_the_mediation(string why, int status, string body, long streamed, bool hang, string error)
     {
         using var hostile = new HostileServer { Answer = (status, body), StreamedBytes = streamed, Hang = hang };
-        var (world, consent) = Start(hostile.BaseAddress);
+        var (world, consent) = Start(hostile.BaseAddress, timeoutSeconds: hang ? HeldTimeout : PM_PrivacyConsent.DefaultRequestTimeout);
 
         Assert.True(world.Test.StepUntil(() => consent.IsSettled, Budget), why);
 
@@ -242,7 +245,7 @@ public sealed class PrivacyConsentTests : IClassFixture<StartupServer>, IDisposa
         Assert.False(world.Logged("Plumvane: Brand urls for privacy and terms of service could not be read."));
     }
 
-    private (AdsWorld World, PM_PrivacyConsent Consent) Start(string serverAddress, AdsWorld? dataFrom = null)
+    private (AdsWorld World, PM_PrivacyConsent Consent) Start(string serverAddress, AdsWorld? dataFrom = null, int timeoutSeconds = PM_PrivacyConsent.DefaultRequestTimeout)
     {
         var world = new AdsWorld(serverAddress);
         worlds.Add(world);
@@ -251,9 +254,10 @@ public sealed class PrivacyConsentTests : IClassFixture<StartupServer>, IDisposa
         world.World.Platform.Links.Opener = new LaunchWorld.RecordingOpener();
         ConsentDialogueTemplate.Register(world.World);
         GameAnalyticsTemplate.Register(world.World);
-        // As the mediation object's Initialize() adds it, with a short timeout for the hanging server.
+        // As the mediation object's Initialize() adds it. Only a run whose every request is held gets
+        // the short timeout: on a busy machine an answer that is not held can take longer than that.
         var consent = world.Mediation.GameObject.AddComponent<PM_PrivacyConsent>();
-        consent.RequestTimeout = 1;
+        consent.RequestTimeout = timeoutSeconds;
         world.Mediation._Privacy = consent;
         consent.InitializePrivacy();
         return (world, consent);

@@ -15,6 +15,11 @@ public sealed class InitializerTests : IClassFixture<StartupServer>, IDisposable
     private const string Connected = "Dravbase: Internet connection is available. Initializing the framework !";
     private const string RecordFetched = "Dravbase: Project record fetched from server for Project ID: 1042 - Platform: Google";
     private const string PlacementsFetched = "Dravbase: Project ad placements fetched from server for Project ID: 1042 - Platform: Google";
+    // The timeout of a run whose server holds an answer: long enough for the answers before it to
+    // arrive on a busy machine, far shorter than the hold, so the held request is the one that times out.
+    private const int HeldTimeout = 5;
+    private const int HeldMs = 40_000;
+
     private static readonly TimeSpan Budget = TimeSpan.FromSeconds(30);
 
     private readonly StartupServer server;
@@ -70,7 +75,7 @@ public sealed class InitializerTests : IClassFixture<StartupServer>, IDisposable
     {
         { Routes.ProjectRecord, FaultMode.Http500, 0, "Dravbase: HTTP 500 Internal Server Error" },
         { Routes.ProjectRecord, FaultMode.MalformedJson, 0, "Dravbase: Project record could not be read for Project ID: 1042 - Platform: Google" },
-        { Routes.ProjectRecord, FaultMode.None, 3000, "Dravbase: Request timed out after 1 s" },
+        { Routes.ProjectRecord, FaultMode.None, HeldMs, "Dravbase: Request timed out after 5 s" },
     };
 
     [Theory]
@@ -78,7 +83,7 @@ public sealed class InitializerTests : IClassFixture<StartupServer>, IDisposable
     public void A_failed_project_record_leaves_the_shipped_settings_and_asks_for_no_placements(string endpoint, FaultMode mode, int delayMs, string message)
     {
         server.Host.Faults.Set(endpoint, new EndpointFault { Mode = mode, DelayMs = delayMs });
-        var initializer = Start(server.Host.BaseAddress.AbsoluteUri);
+        var initializer = Start(server.Host.BaseAddress.AbsoluteUri, delayMs > 0 ? HeldTimeout : Drav_Initializer.DefaultRequestTimeout);
 
         Assert.True(RunUntilLogged(message));
         Test.RunFor(1f);
@@ -105,11 +110,11 @@ public sealed class InitializerTests : IClassFixture<StartupServer>, IDisposable
     [InlineData(FaultMode.Http500, 0, "Dravbase: HTTP 500 Internal Server Error")]
     [InlineData(FaultMode.MalformedJson, 0, null)]
     [InlineData(FaultMode.NoData, 0, null)]
-    [InlineData(FaultMode.None, 3000, "Dravbase: Request timed out after 1 s")]
+    [InlineData(FaultMode.None, HeldMs, "Dravbase: Request timed out after 5 s")]
     public void Failed_placements_keep_the_shipped_placements(FaultMode mode, int delayMs, string? message)
     {
         server.Host.Faults.Set(Routes.AdPlacements, new EndpointFault { Mode = mode, DelayMs = delayMs });
-        var initializer = Start(server.Host.BaseAddress.AbsoluteUri);
+        var initializer = Start(server.Host.BaseAddress.AbsoluteUri, delayMs > 0 ? HeldTimeout : Drav_Initializer.DefaultRequestTimeout);
 
         Assert.True(Test.StepUntil(() => server.Requests(Routes.AdPlacements) == 1 && (message is null || Logged(message)), Budget));
         Test.RunFor(1f);
@@ -203,11 +208,11 @@ public sealed class InitializerTests : IClassFixture<StartupServer>, IDisposable
             list!.Select(p => (p.Use, p.PlacementName, p.PlacementType)));
     }
 
-    private Drav_Initializer Start(string baseUrl)
+    private Drav_Initializer Start(string baseUrl, int timeoutSeconds = Drav_Initializer.DefaultRequestTimeout)
     {
         DravSettings.OverrideServerBaseURL(baseUrl);
         var initializer = new GameObject("Drav_Initializer").AddComponent<Drav_Initializer>();
-        initializer.RequestTimeout = 1;
+        initializer.RequestTimeout = timeoutSeconds;
         return initializer;
     }
 
