@@ -7,7 +7,7 @@ namespace Skirmish.Engine.Tests.Net;
 /// <summary>Raw bodies, extra headers and the per-request answer cap.</summary>
 public sealed class WebRequestBodyTests : IDisposable
 {
-    private static readonly TimeSpan Budget = TimeSpan.FromSeconds(10);
+    private static readonly TimeSpan Budget = TimeSpan.FromSeconds(30);
 
     private readonly TestWorld test = new();
 

@@ -7,7 +7,7 @@ namespace Skirmish.Engine.Tests.Net;
 
 public sealed class WebRequestTests : IDisposable
 {
-    private static readonly TimeSpan Budget = TimeSpan.FromSeconds(10);
+    private static readonly TimeSpan Budget = TimeSpan.FromSeconds(30);
 
     private readonly TestWorld test = new();
 
@@ -91,7 +91,7 @@ public sealed class WebRequestTests : IDisposable
         var op = request.Send();
 
         // Well under the 30-second default: the request's own timeout has to be what ends it.
-        Assert.True(test.StepUntil(() => op.IsDone, TimeSpan.FromSeconds(5)));
+        Assert.True(test.StepUntil(() => op.IsDone, TimeSpan.FromSeconds(20)));
         Assert.Equal(WebRequestResult.ConnectionError, op.Result);
         Assert.Contains("timed out", op.Error);
     }

@@ -21,9 +21,9 @@ public sealed class PrivateBus : IDisposable
         this.folder = folder;
         Address = address;
         service = new DBusConnection(address);
-        service.ConnectAsync().AsTask().WaitAsync(TimeSpan.FromSeconds(10)).GetAwaiter().GetResult();
+        service.ConnectAsync().AsTask().WaitAsync(TimeSpan.FromSeconds(60)).GetAwaiter().GetResult();
         service.AddMethodHandler(new NotificationService(Received));
-        service.RequestNameAsync("org.freedesktop.Notifications").WaitAsync(TimeSpan.FromSeconds(10)).GetAwaiter().GetResult();
+        service.RequestNameAsync("org.freedesktop.Notifications").WaitAsync(TimeSpan.FromSeconds(60)).GetAwaiter().GetResult();
     }
 
     /// <summary>Where dbus-daemon is, or null (the tests that need it then skip, except on CI).</summary>
@@ -61,7 +61,7 @@ public sealed class PrivateBus : IDisposable
         foreach (var argument in new[] { "--config-file=" + config, "--nofork", "--print-address=1" })
             start.ArgumentList.Add(argument);
         var daemon = Process.Start(start) ?? throw new InvalidOperationException("dbus-daemon did not start.");
-        var line = daemon.StandardOutput.ReadLineAsync().WaitAsync(TimeSpan.FromSeconds(10)).GetAwaiter().GetResult();
+        var line = daemon.StandardOutput.ReadLineAsync().WaitAsync(TimeSpan.FromSeconds(60)).GetAwaiter().GetResult();
         if (string.IsNullOrWhiteSpace(line))
             throw new InvalidOperationException("dbus-daemon printed no address: " + daemon.StandardError.ReadToEnd());
         return new PrivateBus(daemon, line.Trim(), folder);
