@@ -42,6 +42,30 @@ public sealed class FadeSystemTests : IDisposable
     }
 
     [Fact]
+    public void A_swap_asked_for_at_the_dark_point_of_another_still_happens_and_the_cover_lifts()
+    {
+        var menu = new GameObject("Menu");
+        var screen = new GameObject("Mode Screen");
+        screen.SetActive(false);
+        fade.LoadScene(menu, screen);
+        // The moment the first swap is done the cover is still fully up: a quick player's click (or
+        // Escape) asks for the way back right then.
+        var frames = 0;
+        while (!screen.ActiveSelf && frames++ < 120)
+            test.Step();
+        Assert.True(screen.ActiveSelf);
+        Assert.Equal(1f, fade.fadeAnim!.Cover!.Alpha);
+
+        fade.LoadScene(screen, menu);
+        test.RunFor((fade.fadeAnim.HalfDuration * 2f) + (4 * TestWorld.Frame));
+
+        Assert.True(menu.ActiveSelf);
+        Assert.False(screen.ActiveSelf);
+        Assert.False(fade.fadeAnim.IsCovering);
+        Assert.False(fade.IsBusy);
+    }
+
+    [Fact]
     public void A_fade_runs_on_real_time_so_a_paused_game_still_changes_scene()
     {
         test.World.Clock.TimeScale = 0.01f;

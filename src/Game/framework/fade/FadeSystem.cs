@@ -36,10 +36,10 @@ public sealed class FadeSystem : Component
     /// <summary>Darkens the screen, loads <paramref name="sceneName"/> at full cover, then clears.</summary>
     public void LoadScene(string? sceneName)
     {
-        fadeAnim?.SetTrigger(FaderAnimation.FadeOut);
         if (sceneName is not null)
             SceneName = sceneName;
         Subscribe();
+        FadeOut();
     }
 
     /// <summary>
@@ -59,10 +59,10 @@ public sealed class FadeSystem : Component
     /// <summary>Swaps two objects at the dark point of a fade; either may be null.</summary>
     public void LoadScene(GameObject? objectToHide, GameObject? objectToShow)
     {
-        fadeAnim?.SetTrigger(FaderAnimation.FadeOut);
         hideObj = objectToHide;
         showObj = objectToShow;
         Subscribe();
+        FadeOut();
     }
 
     /// <summary>Called by the fader when it covers the screen.</summary>
@@ -104,9 +104,19 @@ public sealed class FadeSystem : Component
         // One subscription however many requests arrive before the dark point.
         OnSceneLoaded -= OnLoadSceneCompleted;
         OnSceneLoaded += OnLoadSceneCompleted;
-        // Without a fader nothing would ever reach the dark point.
+    }
+
+    // Listening first: a cover already fully up reports the dark point at once, and nobody
+    // listening then would leave the screen dark for good.
+    private void FadeOut()
+    {
         if (fadeAnim is null)
+        {
+            // Without a fader nothing would ever reach the dark point.
             RaiseSceneLoaded();
+            return;
+        }
+        fadeAnim.SetTrigger(FaderAnimation.FadeOut);
     }
 
     private void OnLoadSceneCompleted()
