@@ -15,16 +15,14 @@ public sealed class LaunchWindowTests : IDisposable
         var exit = temp.File("exit.png");
         var after = temp.File("after.png");
         // Every step waits for the state it needs (a control standing still, a label's text), not for a
-        // fixed time, except the splash picture, taken while the splash shows for its 3 s, and the mode screen below.
+        // fixed time, except the splash picture, taken while the splash shows for its 3 s.
         var script = temp.Script(
             "wait 1.2", $"screenshot {splash}",
             "wait-for ModeText LEVEL 1", "wait-for GemsText 0", "wait-for InfoButton", $"screenshot {menu}",
             "click InfoButton", "wait-for InfoTitle HOW TO PLAY", "click InfoCloseButton",
             "click ModeButton", "wait-for ModeSelectTitle CHOOSE A MODE",
-            // HACK: the fixed waits around the mode screen: a back press within half a second of opening it
-            // leaves the menu behind a black fade for good (a fault of the menu's fades, reported), and the
-            // fade neither blocks clicks nor shows a state a script can wait for.
-            "wait 1", "key Escape", "wait 1.2",
+            // Back at once, as a quick player would: the menu returns with its Play button.
+            "key Escape", "wait-for PlayButton",
             "key Escape", "wait-for ExitTitle Leave the battlefield?", "wait-for ExitYesButton", $"screenshot {exit}",
             "click ExitYesButton", "wait 2", $"screenshot {after}", "quit");
 

@@ -32,8 +32,9 @@ public sealed class FaderAnimation : Component
         var events = GetComponent<FadeEvents>();
         var to = trigger == FadeOut ? 1f : 0f;
         running?.Kill();
-        // The cover takes the clicks while it shows, so nothing is pressed twice mid-fade.
-        Cover.BlocksRaycasts = to > 0f;
+        // The cover takes the clicks while it shows, on its way up and down, so nothing is pressed
+        // twice mid-fade and nothing is pressed through it before the screen is clear.
+        Cover.BlocksRaycasts = to > 0f || Cover.Alpha > 0f;
         var from = Cover.Alpha;
         var duration = HalfDuration * MathF.Abs(to - from);
         if (duration <= 0f)
@@ -49,6 +50,7 @@ public sealed class FaderAnimation : Component
     {
         running = null;
         Cover!.Alpha = alpha;
+        Cover.BlocksRaycasts = alpha > 0f;
         if (alpha >= 1f)
             events?.OnFadeCompleted();
     }
