@@ -17,11 +17,13 @@ public sealed class ConsentWindowTests : IDisposable
     {
         var data = temp.File("inside");
         var dialogue = temp.File("dialogue.png");
+        // Each step waits for the state it needs (the dialogue up, the menu free again): a busy
+        // machine can take many seconds to reach the menu.
         var first = temp.Script(
-            "wait 6", "expect ConsentTitle \"Your privacy\"", $"screenshot {dialogue}",
+            "wait-for ConsentAcceptButton", "expect ConsentTitle \"Your privacy\"", $"screenshot {dialogue}",
             // Closed unanswered, asked again from the menu's privacy button, then accepted.
-            "click ConsentCloseButton", "wait 1.5", "click PrivacyButton", "wait 1",
-            "expect ConsentTitle \"Your privacy\"", "click ConsentAcceptButton", "wait 1", "quit");
+            "click ConsentCloseButton", "wait 1.5", "click PrivacyButton", "wait-for ConsentAcceptButton",
+            "expect ConsentTitle \"Your privacy\"", "click ConsentAcceptButton", "wait-for PlayButton", "wait 1", "quit");
 
         var (code, _, stderr) = AppProcess.Run(["--data-dir", data, "--region", "eea", "--script", first], TimeSpan.FromSeconds(90), underXvfb: true);
 
@@ -32,7 +34,9 @@ public sealed class ConsentWindowTests : IDisposable
         Assert.True(centre.R < 60 && centre.G < 70 && centre.B < 80, $"no dark card in the middle: {centre}");
         Assert.True(Orange(shot, shot.Width / 2 - 150, shot.Height / 2 + 130, 300, 64) > 8000, "no Accept button under the card's text");
 
-        var again = temp.Script("wait 6", "names", "quit");
+        // The menu's play button free to click means no dialogue covers it; the pause after it gives
+        // a dialogue that should not come the time it would take to show.
+        var again = temp.Script("wait-for PlayButton", "wait 3", "names", "quit");
         var (againCode, _, againLog) = AppProcess.Run(["--data-dir", data, "--region", "eea", "--script", again], TimeSpan.FromSeconds(90), underXvfb: true);
         var outside = temp.File("outside");
         var (outsideCode, _, outsideLog) = AppProcess.Run(["--data-dir", outside, "--region", "outside", "--script", again], TimeSpan.FromSeconds(90), underXvfb: true);
