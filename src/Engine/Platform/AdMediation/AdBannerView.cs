@@ -50,18 +50,37 @@ internal sealed class AdBannerView : Component
 
     private Vector2 CanvasSize() => GetComponent<RectTransform>()!.Canvas?.Size ?? Vector2.Zero;
 
+    /// <summary>
+    /// The overlay scales by width and height alike, a game's screens by the narrower of the two:
+    /// in a window of another shape than the reference this brings the strip to the screens' scale,
+    /// so the room they leave it at the edge is room enough (1 in a window of the reference's shape).
+    /// </summary>
+    private float ShapeScale()
+    {
+        var canvas = GetComponent<RectTransform>()!.Canvas;
+        if (canvas is null || builtFor.X <= 0f || builtFor.Y <= 0f || canvas.ReferenceResolution.Y <= 0f)
+            return 1f;
+        var aspect = builtFor.X / builtFor.Y;
+        var reference = canvas.ReferenceResolution.X / canvas.ReferenceResolution.Y;
+        return MathF.Sqrt(MathF.Min(aspect, reference) / MathF.Max(aspect, reference));
+    }
+
     private void Build()
     {
         var view = AdUi.Fresh(this, ref content);
         builtFor = CanvasSize();
-        var (w, h) = (SizeOf(size, builtFor).X, SizeOf(size, builtFor).Y);
+        var strip = SizeOf(size, builtFor);
+        var shape = ShapeScale();
+        // Laid out at its own size and scaled as a whole, so its text keeps its proportions.
+        var (w, h) = (size == AdBannerSize.Smart ? strip.X / shape : strip.X, strip.Y);
         var edge = top ? 1f : 0f;
         var rect = GetComponent<RectTransform>()!;
         rect.AnchorMin = new Vector2(size == AdBannerSize.Smart ? 0f : 0.5f, edge);
         rect.AnchorMax = new Vector2(size == AdBannerSize.Smart ? 1f : 0.5f, edge);
         rect.Pivot = new Vector2(0.5f, edge);
         rect.AnchoredPosition = Vector2.Zero;
-        rect.SizeDelta = new Vector2(size == AdBannerSize.Smart ? 0f : w, h);
+        rect.SizeDelta = new Vector2(size == AdBannerSize.Smart ? w - builtFor.X : w, h);
+        rect.Transform.LocalScale = new Vector3(shape, shape, 1f);
 
         var fill = ad!.Fill;
         var smart = size == AdBannerSize.Smart;
@@ -103,7 +122,7 @@ internal sealed class AdBannerView : Component
         var tagline = AdUi.Label("Ad Banner Tagline", back, fill.Tagline, taglineSize, AdUi.Muted, TextAlignment.UpperLeft);
         tagline.WordWrap = taglineLines > 1;
         tagline.GetComponent<RectTransform>()!.At(textX, textY + nameSize + 4f, textWidth, taglineHeight);
-        AdUi.Button("Ad Banner Button", back, shapes.Rounded(actionWidth, actionHeight, actionHeight / 2f), fill.Colour, fill.CallToAction, Math.Min(actionHeight * 0.4f, 18f), AdUi.Paper, () => clicked?.Invoke())
+        AdUi.Button("Ad Banner Button", back, shapes.Rounded(actionWidth, actionHeight, actionHeight / 2f), fill.Colour, fill.CallToAction, Math.Min(actionHeight * 0.4f, 18f), AdUi.CaptionOn(fill.Colour), () => clicked?.Invoke())
             .GetComponent<RectTransform>()!.At(w - actionWidth - pad * 1.2f, (h - actionHeight) / 2f, actionWidth, actionHeight);
     }
 
@@ -124,7 +143,7 @@ internal sealed class AdBannerView : Component
         AdUi.Label("Ad Banner Tagline", back, fill.Tagline, 16f, AdUi.Muted, TextAlignment.UpperCenter)
             .GetComponent<RectTransform>()!.At(pad, y + 32f, w - (2 * pad), 44f);
         const float actionHeight = 44f;
-        AdUi.Button("Ad Banner Button", back, shapes.Rounded(w - (2 * pad), actionHeight, actionHeight / 2f), fill.Colour, fill.CallToAction, 18f, AdUi.Paper, () => clicked?.Invoke())
+        AdUi.Button("Ad Banner Button", back, shapes.Rounded(w - (2 * pad), actionHeight, actionHeight / 2f), fill.Colour, fill.CallToAction, 18f, AdUi.CaptionOn(fill.Colour), () => clicked?.Invoke())
             .GetComponent<RectTransform>()!.At(pad, h - pad - actionHeight, w - (2 * pad), actionHeight);
     }
 }

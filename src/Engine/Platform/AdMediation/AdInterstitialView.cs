@@ -106,7 +106,7 @@ internal sealed class AdInterstitialView : Component
             layout.Wide ? TextAlignment.UpperLeft : TextAlignment.UpperCenter);
         tagline.GetComponent<RectTransform>()!.At(layout.Tagline.X, layout.Tagline.Y, layout.Tagline.Width, layout.Tagline.Height);
         var a = layout.Action;
-        AdUi.Button("Ad Call To Action", view, shapes.Rounded(a.Width, a.Height, a.Height / 2f), fill.Accent, fill.CallToAction, 26f, AdUi.Ink, () => clicked?.Invoke())
+        AdUi.Button("Ad Call To Action", view, shapes.Rounded(a.Width, a.Height, a.Height / 2f), fill.Accent, fill.CallToAction, 26f, AdUi.CaptionOn(fill.Accent), () => clicked?.Invoke())
             .GetComponent<RectTransform>()!.At(a.X, a.Y, a.Width, a.Height);
 
         AdUi.Tag(view, shapes, 24f, 24f, 26f);

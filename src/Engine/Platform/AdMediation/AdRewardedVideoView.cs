@@ -170,7 +170,7 @@ internal sealed class AdRewardedVideoView : Component
             .GetComponent<RectTransform>()!.At(pad, frameHeight - pad - (titleSize * 2.2f) - (titleSize * 1.3f), textWidth, titleSize * 2.2f);
         AdUi.Label("Ad Rewarded Video Tagline", screen, fill.Tagline, titleSize * 0.55f, AdUi.Paper with { A = 0.85f }, TextAlignment.UpperLeft)
             .GetComponent<RectTransform>()!.At(pad, frameHeight - pad - (titleSize * 1.3f), textWidth, titleSize * 1.3f);
-        AdUi.Button("Ad Call To Action", screen, shapes.Rounded(actionWidth, actionHeight, actionHeight / 2f), fill.Accent, fill.CallToAction, actionHeight * 0.4f, AdUi.Ink, () => clicked?.Invoke())
+        AdUi.Button("Ad Call To Action", screen, shapes.Rounded(actionWidth, actionHeight, actionHeight / 2f), fill.Accent, fill.CallToAction, actionHeight * 0.4f, AdUi.CaptionOn(fill.Accent), () => clicked?.Invoke())
             .GetComponent<RectTransform>()!.At(frameWidth - pad - actionWidth, frameHeight - pad - 6f - actionHeight, actionWidth, actionHeight);
         AdUi.Image("Ad Rewarded Video Track", screen, Color.White with { A = 0.25f }).GetComponent<RectTransform>()!.At(0f, frameHeight - 6f, frameWidth, 6f);
         progress = AdUi.Image("Ad Rewarded Video Progress", screen, fill.Accent);

@@ -15,6 +15,9 @@ internal static class AdUi
     public static readonly Color Scrim = new(0f, 0f, 0f, 0.55f);
     public static readonly Color Night = new(0.05f, 0.055f, 0.07f);
 
+    /// <summary>Ink on a light fill, paper on a dark one: an advertiser's colour never swallows its caption.</summary>
+    public static Color CaptionOn(Color fill) => (0.2126f * fill.R) + (0.7152f * fill.G) + (0.0722f * fill.B) > 0.45f ? Ink : Paper;
+
     public static RectTransform Rect(string name, Component parent)
     {
         var obj = new GameObject(parent.World, name);
