@@ -22,7 +22,8 @@ public sealed class NativeFrame
     public static NativeFrame Build(string prefix, bool portrait)
     {
         var canvas = AdParts.Canvas(prefix + "Ad", portrait);
-        var cardSize = portrait ? new Vector2(672f, 470f) : new Vector2(780f, 212f);
+        // Portrait: the creative, a gap as wide as the padding, then the details.
+        var cardSize = portrait ? new Vector2(672f, 488f) : new Vector2(780f, 212f);
         // Above the bottom edge, where the network's banner sits.
         var card = Widgets.Card(prefix + "Card", canvas, Bottom, Bottom, new Vector2(0f, portrait ? 100f : 80f), cardSize, Theme.SlateLight).GetComponent<RectTransform>()!;
         var creativeSize = portrait ? CreativeSize * 1.5f : CreativeSize;
