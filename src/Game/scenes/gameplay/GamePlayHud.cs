@@ -26,7 +26,8 @@ internal static class GamePlayHud
     private static readonly Vector2 LevelBarSize = new(300f, 96f);
 
     private const float TeamBarsEdge = 12f;
-    private static readonly Vector2 TeamBarsSize = new(820f, 84f);
+    // Narrow enough to keep the same air as every other panel between it and the gems top right.
+    private static readonly Vector2 TeamBarsSize = new(788f, 84f);
 
     /// <summary>Canvas units from the top of the screen to the lower edge of the mode bars top left (the lower of the two).</summary>
     public static float TopBarsBottom => Edge + MathF.Max(SandboxBarSize.Y, LevelBarSize.Y);
@@ -157,7 +158,7 @@ internal static class GamePlayHud
         ui.TeamA_StandingText = Small("TeamA_StandingText", strip, TopLeft, new Vector2(0f, 1f), new Vector2(200f, -10f), TextAlignment.MiddleRight);
         ui.TeamB_StandingText = Small("TeamB_StandingText", strip, TopRight, new Vector2(1f, 1f), new Vector2(-200f, -10f), TextAlignment.MiddleLeft);
 
-        var barSize = new Vector2(356f, 26f);
+        var barSize = new Vector2(340f, 26f);
         ui.TeamA_HealthFill = Widgets.Bar("TeamA_HealthBar", strip, BottomLeft, BottomLeft, new Vector2(16f, 12f), barSize, Theme.TeamA);
         ui.TeamB_HealthFill = Widgets.Bar("TeamB_HealthBar", strip, new Vector2(1f, 0f), new Vector2(1f, 0f), new Vector2(-16f, 12f), barSize, Theme.TeamB, fromEnd: true);
         ui.TeamA_StrengthText = BarText("TeamA_StrengthText", ui.TeamA_HealthFill);
