@@ -194,7 +194,10 @@ public static class MainMenuScene
         ui.RewardVideoButton = watch.GameObject;
         menu.TopCenter = top;
 
-        var panel = Widgets.Card("RewardVideoPanel", canvas, Center, Center, Vector2.Zero, new Vector2(460f, 200f), Theme.SlateDark);
+        // On a canvas of its own at the panels' layer: over the reminder card and the cross-promotion
+        // views, which lie over the menu's own canvas.
+        var layer = Canvas("RewardVideo Canvas", Theme.PanelLayer);
+        var panel = Widgets.Card("RewardVideoPanel", layer, Center, Center, Vector2.Zero, new Vector2(460f, 200f), Theme.SlateDark);
         var text = Rect("RewardVideoTextArea", panel, Top, Top, new Vector2(0f, -24f), new Vector2(420f, 80f));
         ui.RewardVideoText = Widgets.Heading("RewardVideoText", text, "");
         var close = Widgets.PrimaryButton("RewardVideoCloseButton", panel, Bottom, new Vector2(0f, 46f), new Vector2(200f, 56f), "Ok");
