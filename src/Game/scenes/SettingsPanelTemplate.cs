@@ -37,7 +37,7 @@ public static class SettingsPanelTemplate
         var music = SwitchRow("MusicToggle", card, -108f, SettingsIcons.MusicNote(), "Music", onSprite);
         var sound = SwitchRow("SoundToggle", card, -184f, SettingsIcons.Speaker(), "Sound", onSprite);
         var quality = QualityRow(card, -260f);
-        var privacy = Widgets.SecondaryButton("PrivacyButton", card, Top, new Vector2(0f, -358f), new Vector2(220f, 40f), "Privacy choices");
+        var privacy = Widgets.SecondaryButton("SettingsPrivacyButton", card, Top, new Vector2(0f, -358f), new Vector2(220f, 40f), "Privacy choices");
         privacy.GameObject.SetActive(false);
         var discard = Widgets.SecondaryButton("DiscardSettingsButton", card, Bottom, new Vector2(-(ActionSize.X / 2f) - 10f, 52f), ActionSize, "Discard");
         var save = Widgets.PrimaryButton("SaveSettingsButton", card, Bottom, new Vector2((ActionSize.X / 2f) + 10f, 52f), ActionSize, "Save");

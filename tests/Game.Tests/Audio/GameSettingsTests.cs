@@ -190,7 +190,7 @@ public sealed class GameSettingsTests : IDisposable
         Settings.ConsentDialogue = () => asked++;
         Open();
         Assert.True(Settings.PrivacyButton.ActiveSelf);
-        Press("PrivacyButton");
+        Press("SettingsPrivacyButton");
         Assert.Equal(1, asked);
     }
 

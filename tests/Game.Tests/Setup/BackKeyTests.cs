@@ -34,7 +34,7 @@ public sealed class BackKeyTests
         Assert.True(pause.ActiveSelf);
         play.Step(60);
         Assert.True(settings.IsOpen);
-        play.Click("PrivacyButton");
+        play.Click("SettingsPrivacyButton");
         Assert.Equal(1, asked);
         Assert.True(Dialog.IsOpen);
 
