@@ -77,7 +77,7 @@ public sealed class AdMediationSdkTests : IClassFixture<AdNetworkServer>, IDispo
         { AdNetworkRoutes.Init, FaultMode.NoData, 0, "the ad network has no data" },
         { AdNetworkRoutes.Init, FaultMode.DeepJson, 0, "the answer is not readable JSON" },
         { AdNetworkRoutes.Init, FaultMode.HugeBody, 0, "too large" },
-        { AdNetworkRoutes.Init, FaultMode.None, 3000, "Request timed out after 1 s" },
+        { AdNetworkRoutes.Init, FaultMode.None, AdSdkWorld.HeldMs, "Request timed out after 1 s" },
     };
 
     [Theory]
@@ -85,6 +85,8 @@ public sealed class AdMediationSdkTests : IClassFixture<AdNetworkServer>, IDispo
     public void A_failing_start_is_logged_once_and_the_service_stays_off(string endpoint, FaultMode mode, int delayMs, string error)
     {
         server.Host.Faults.Set(endpoint, new EndpointFault { Mode = mode, DelayMs = delayMs });
+        if (delayMs > 0)
+            ads.Sdk.RequestTimeoutSeconds = AdSdkWorld.HeldTimeout;
 
         ads.Sdk.Init(AdNetworkServer.AppKey);
         Assert.True(ads.Test.StepUntil(() => ads.Test.LogLines.Any(l => l.Message.Contains("did not accept the start", StringComparison.Ordinal)), AdSdkWorld.Budget));
@@ -101,7 +103,7 @@ public sealed class AdMediationSdkTests : IClassFixture<AdNetworkServer>, IDispo
         { AdNetworkRoutes.Fill, FaultMode.NoData, 0, "the ad network has no data" },
         { AdNetworkRoutes.Fill, FaultMode.Failed, 0, "the ad network refused: Failed" },
         { AdNetworkRoutes.Fill, FaultMode.Http500, 0, "the ad network answered HTTP 500" },
-        { AdNetworkRoutes.Fill, FaultMode.None, 3000, "Request timed out after 1 s" },
+        { AdNetworkRoutes.Fill, FaultMode.None, AdSdkWorld.HeldMs, "Request timed out after 1 s" },
         { AdNetworkRoutes.Fill, FaultMode.MalformedJson, 0, "the answer is not readable JSON" },
         { AdNetworkRoutes.Fill, FaultMode.DeepJson, 0, "the answer is not readable JSON" },
         { AdNetworkRoutes.Fill, FaultMode.HugeBody, 0, "too large" },
@@ -118,6 +120,8 @@ public sealed class AdMediationSdkTests : IClassFixture<AdNetworkServer>, IDispo
         ads.Start();
         ads.Events.Clear();
         server.Host.Faults.Set(endpoint, new EndpointFault { Mode = mode, DelayMs = delayMs });
+        if (delayMs > 0)
+            ads.Sdk.RequestTimeoutSeconds = AdSdkWorld.HeldTimeout;
 
         ads.Sdk.LoadInterstitial();
         ads.Sdk.LoadBanner(AdBannerSize.Smart, 1);

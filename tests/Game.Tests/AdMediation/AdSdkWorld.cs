@@ -10,6 +10,15 @@ namespace Skirmish.Game.Tests.AdMediation;
 /// <summary>A test world whose ad-mediation service talks to the stand-in, with every event it raised in order.</summary>
 internal sealed class AdSdkWorld : IDisposable
 {
+    /// <summary>
+    /// The request timeout of a run whose answers are held, far shorter than the hold. Other runs keep
+    /// the service's own timeout: on a busy machine an answer that is not held can take over a second.
+    /// </summary>
+    public const int HeldTimeout = 1;
+
+    /// <summary>How long the stand-in holds an answer that must time out.</summary>
+    public const int HeldMs = 20_000;
+
     public static readonly TimeSpan Budget = TimeSpan.FromSeconds(20);
 
     public AdSdkWorld(AdNetworkServer server)
@@ -17,7 +26,6 @@ internal sealed class AdSdkWorld : IDisposable
         Test.World.Screen.Width = 1280;
         Test.World.Screen.Height = 720;
         Sdk.ServerAddress = server.Host.BaseAddress.AbsoluteUri;
-        Sdk.RequestTimeoutSeconds = 1;
         Sdk.InitializationCompleted += () => Events.Add("InitializationCompleted");
         Sdk.ImpressionSucceeded += i => Events.Add($"Impression {i.AdUnit} {i.Placement}");
         Sdk.BannerLoaded += () => Events.Add("BannerLoaded");
