@@ -21,18 +21,18 @@ public sealed class RunningGame : IDisposable
     /// <summary>Starts the game with <paramref name="args"/>, in a window under xvfb-run or headless.</summary>
     public static RunningGame Start(IEnumerable<string> args, bool underXvfb)
     {
+        // Through env, which gives the game the signals' default handling: a test run started in the
+        // background of a shell inherits SIGINT as ignored, and the game could then never hear it.
         var info = new ProcessStartInfo
         {
-            FileName = underXvfb ? "xvfb-run" : "dotnet",
+            FileName = "env",
             RedirectStandardOutput = true,
             RedirectStandardError = true,
             UseShellExecute = false,
         };
-        if (underXvfb)
-        {
-            foreach (var a in new[] { "-a", "-s", "-screen 0 1280x720x24", "dotnet" })
-                info.ArgumentList.Add(a);
-        }
+        info.ArgumentList.Add("--default-signal=INT,TERM");
+        foreach (var a in underXvfb ? new[] { "xvfb-run", "-a", "-s", "-screen 0 1280x720x24", "dotnet" } : ["dotnet"])
+            info.ArgumentList.Add(a);
         info.ArgumentList.Add(AppProcess.AppDll);
         foreach (var a in args)
             info.ArgumentList.Add(a);
