@@ -24,22 +24,24 @@ public sealed class StoreAndTutorialWindowTests : IDisposable
         var data = temp.File("data");
         WriteSave(data, s => s.Gems = 45);
 
+        // Labels are waited for (wait-for NAME TEXT) and clicks wait for their control to stand free;
+        // only the tutorial's picture waits out the page's fade, which has no state to wait for.
         var firstStart = temp.Script(
-            "wait 5.5", "click StoreButton", "wait 0.6", "expect StoreGemsText 45", $"screenshot {temp.File("store.png")}",
-            "click StoreItemButton_HeroStatue", "wait 0.4", "expect DialogTitle \"Uhh Ohh !\"", "expect DialogMessage \"You don't have enough Gems.\"",
-            "click DialogConfirmButton", "wait 0.3", "click StoreItemButton_RoyalBanner", "wait 0.4",
-            "expect DialogTitle \"Confirm your purchase\"", "expect DialogMessage \"Do you want to buy Royal Banner for 40 Gems?\"", "click DialogConfirmButton", "wait 0.4",
-            "expect DialogTitle \"Item Purchased\"", "expect StoreItemOwned_RoyalBanner \"OWNED 1\"", "expect StoreGemsText 5", "click DialogConfirmButton", "wait 0.3",
-            "click StoreCloseButton", "wait 0.5", "expect GemsText 5",
-            "click ModeButton", "wait 1", "click SandboxModeButton", "wait 6", $"screenshot {temp.File("sandbox-tutorial.png")}",
-            "click SandboxTutorialNext_1", "wait 0.7", "click SandboxTutorialNext_2", "wait 0.7", "click SandboxTutorialNext_3", "wait 0.7",
+            "click StoreButton", "wait-for StoreGemsText 45", $"screenshot {temp.File("store.png")}",
+            "click StoreItemButton_HeroStatue", "wait-for DialogTitle \"Uhh Ohh !\"", "expect DialogMessage \"You don't have enough Gems.\"",
+            "click DialogConfirmButton", "click StoreItemButton_RoyalBanner",
+            "wait-for DialogTitle \"Confirm your purchase\"", "expect DialogMessage \"Do you want to buy Royal Banner for 40 Gems?\"", "click DialogConfirmButton",
+            "wait-for DialogTitle \"Item Purchased\"", "wait-for StoreItemOwned_RoyalBanner \"OWNED 1\"", "wait-for StoreGemsText 5", "click DialogConfirmButton",
+            "click StoreCloseButton", "wait-for GemsText 5",
+            "click ModeButton", "click SandboxModeButton", "wait-for SandboxTutorialNext_1", "wait 1", $"screenshot {temp.File("sandbox-tutorial.png")}",
+            "click SandboxTutorialNext_1", "click SandboxTutorialNext_2", "click SandboxTutorialNext_3",
             "click SandboxTutorialDone", "wait 0.7", "quit");
         Play(["--data-dir", data, "--offline", "--script", firstStart]);
         var afterFirst = ReadSave(data);
         Assert.Equal((5, 1, false, true), (afterFirst.Gems, afterFirst.Banners, afterFirst.Sandbox, afterFirst.Levels));
 
         // A restart: the set-up takes clicks at once, with no page in the way.
-        var again = temp.Script("wait 2", "click CategoryButton_1", "wait 0.5", "expect CategoryTitle MILITIAS", "quit");
+        var again = temp.Script("click CategoryButton_1", "wait-for CategoryTitle MILITIAS", "quit");
         Play(["--data-dir", data, "--offline", "--scene", "GamePlay", "--mode", "sandbox", "--script", again]);
 
         var guided = temp.Script(
