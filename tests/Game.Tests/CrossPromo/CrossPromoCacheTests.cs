@@ -154,8 +154,11 @@ public sealed class CrossPromoCacheTests : IDisposable
         world.Network.ShowNativeAd();
         Assert.Null(world.World.FindObjectOfType<VantorAdsView>());
 
-        // The server mends: the next request of a type goes on and is shown.
+        // The server mends: the next request of a type goes on and is shown, with the network's own
+        // timeouts again (a second is short for a busy machine).
         server.Host.Faults.Clear();
+        world.Network.PictureDownloadTimeout = VantorAds.DefaultPictureDownloadTimeout;
+        world.Network.VideoDownloadTimeout = VantorAds.DefaultVideoDownloadTimeout;
         world.Network.RequestIconAd();
         world.Until(() => world.Network.isIconAdReady, "Icon after the server recovered");
         world.Network.ShowIconAd();

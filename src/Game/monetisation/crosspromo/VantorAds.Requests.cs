@@ -12,10 +12,13 @@ public sealed partial class VantorAds
     /// <summary>A cached creative is fresh for this many hours after it was written.</summary>
     public const double FreshHours = 168;
 
-    /// <summary>Seconds a picture download may take; videos get <see cref="VideoDownloadTimeout"/>.</summary>
-    public int PictureDownloadTimeout { get; set; } = 20;
+    public const int DefaultPictureDownloadTimeout = 20;
+    public const int DefaultVideoDownloadTimeout = 60;
 
-    public int VideoDownloadTimeout { get; set; } = 60;
+    /// <summary>Seconds a picture download may take; videos get <see cref="VideoDownloadTimeout"/>.</summary>
+    public int PictureDownloadTimeout { get; set; } = DefaultPictureDownloadTimeout;
+
+    public int VideoDownloadTimeout { get; set; } = DefaultVideoDownloadTimeout;
 
     private readonly Dictionary<AdTypes, PreparedAd> prepared = [];
 
