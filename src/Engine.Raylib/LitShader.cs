@@ -10,6 +10,10 @@ namespace Skirmish.Engine.Raylib;
 /// </summary>
 internal sealed class LitShader : IDisposable
 {
+    // Lighting and fog are worked out per vertex: every face is flat, so a face's light is the
+    // same at its corners as inside it, and fog changes too little across a face to see. A
+    // software renderer shades vertices on one thread and sets up every varying of every
+    // triangle there too, so few varyings and a plain fragment stage are what keep it quick.
     private const string VertexSource = """
         #version 330
         in vec3 vertexPosition;
@@ -18,19 +22,25 @@ internal sealed class LitShader : IDisposable
         in vec4 vertexColor;
         in mat4 instanceTransform;
         uniform mat4 mvp;
+        uniform vec3 lightDirection;
+        uniform vec3 lightColor;
+        uniform vec3 ambientColor;
+        uniform float unlit;
+        uniform vec3 viewPosition;
+        uniform vec3 fogRange;
         out vec2 fragTexCoord;
         out vec4 fragColor;
-        out vec3 fragNormal;
-        out vec3 fragWorld;
+        out float fragFog;
         void main()
         {
             vec4 world = instanceTransform * vec4(vertexPosition, 1.0);
             // Cofactor rows: the inverse transpose up to scale, so scaled parts keep true normals.
             mat3 m = mat3(instanceTransform);
-            fragNormal = cross(m[1], m[2]) * vertexNormal.x + cross(m[2], m[0]) * vertexNormal.y + cross(m[0], m[1]) * vertexNormal.z;
+            vec3 n = normalize(cross(m[1], m[2]) * vertexNormal.x + cross(m[2], m[0]) * vertexNormal.y + cross(m[0], m[1]) * vertexNormal.z);
+            vec3 light = mix(ambientColor + lightColor * max(dot(n, -lightDirection), 0.0), vec3(1.0), unlit);
+            fragColor = vec4(vertexColor.rgb * light, vertexColor.a);
+            fragFog = clamp((distance(world.xyz, viewPosition) - fogRange.x) / max(fogRange.y - fogRange.x, 0.001), 0.0, 1.0) * fogRange.z;
             fragTexCoord = vertexTexCoord;
-            fragColor = vertexColor;
-            fragWorld = world.xyz;
             gl_Position = mvp * world;
         }
         """;
@@ -39,27 +49,15 @@ internal sealed class LitShader : IDisposable
         #version 330
         in vec2 fragTexCoord;
         in vec4 fragColor;
-        in vec3 fragNormal;
-        in vec3 fragWorld;
+        in float fragFog;
         uniform sampler2D texture0;
         uniform vec4 colDiffuse;
-        uniform vec3 lightDirection;
-        uniform vec3 lightColor;
-        uniform vec3 ambientColor;
-        uniform float unlit;
-        uniform vec3 viewPosition;
         uniform vec3 fogColor;
-        uniform vec3 fogRange;
         out vec4 finalColor;
         void main()
         {
-            vec4 albedo = texture(texture0, fragTexCoord) * colDiffuse * fragColor;
-            vec3 n = normalize(fragNormal);
-            float facing = max(dot(n, -lightDirection), 0.0);
-            vec3 lit = albedo.rgb * (ambientColor + lightColor * facing);
-            vec3 rgb = mix(lit, albedo.rgb, unlit);
-            float fog = clamp((distance(fragWorld, viewPosition) - fogRange.x) / max(fogRange.y - fogRange.x, 0.001), 0.0, 1.0) * fogRange.z;
-            finalColor = vec4(mix(rgb, fogColor, fog), albedo.a);
+            vec4 albedo = texture(texture0, fragTexCoord) * colDiffuse;
+            finalColor = vec4(mix(albedo.rgb * fragColor.rgb, fogColor, fragFog), albedo.a * fragColor.a);
         }
         """;
 
