@@ -102,6 +102,25 @@ public sealed class TargetChoiceTests : IDisposable
     }
 
     [Fact]
+    public void Searchers_numbered_out_of_list_order_are_still_found()
+    {
+        var enemy = battle.Unit(TeamType.TeamB, new Vector3(0f, 0f, 3f));
+        var searchers = new[] { 7, 2, 9, 4 }.Select(id =>
+        {
+            var unit = battle.Unit(TeamType.TeamA, Vector3.Zero);
+            unit.SelfID = id;
+            return unit;
+        }).ToArray();
+
+        foreach (var id in new[] { 4, 7, 9, 2 })
+            battle.Manager.SearchTarget(TeamType.TeamA, id);
+
+        Assert.All(searchers, s => Assert.Same(enemy, s.TargetAI));
+        Assert.Equal(4, enemy.currentAttackerCount);
+        Assert.False(battle.Logged("NPC not in list. Must have died"));
+    }
+
+    [Fact]
     public void Counts_never_go_down_when_attackers_die()
     {
         var enemy = battle.Unit(TeamType.TeamB, new Vector3(0f, 0f, 1f), BattleFixture.Meta(m => m.Health = 10_000f));

@@ -162,19 +162,24 @@ public sealed class BattleManager : Singleton<BattleManager>
     /// </summary>
     internal static AIBase? ChooseTarget(Vector3 from, List<AIBase> candidates)
     {
-        // The lowest count is the first level a level-by-level scan would find.
+        // One pass: a lower count than any so far starts the nearest-of-the-level search afresh, so
+        // what is left is the nearest of the lowest level, the earlier of equals (a strict less-than).
         var level = int.MaxValue;
-        foreach (var candidate in candidates)
-        {
-            if (!candidate.Dead && candidate.currentAttackerCount < level)
-                level = candidate.currentAttackerCount;
-        }
         AIBase? best = null;
         var bestDistance = float.PositiveInfinity;
         foreach (var candidate in candidates)
         {
-            if (candidate.Dead || candidate.currentAttackerCount != level)
+            if (candidate.Dead)
                 continue;
+            var count = candidate.currentAttackerCount;
+            if (count > level)
+                continue;
+            if (count < level)
+            {
+                level = count;
+                best = null;
+                bestDistance = float.PositiveInfinity;
+            }
             var distance = Vector3.Distance(from, candidate.Transform.Position);
             if (distance < bestDistance)
             {
@@ -185,8 +190,24 @@ public sealed class BattleManager : Singleton<BattleManager>
         return best;
     }
 
+    /// <summary>
+    /// The unit numbered <paramref name="id"/>. Numbers are given in list order at the start and
+    /// removals keep the order, so a binary search finds it; a list put together otherwise is walked.
+    /// </summary>
     private static AIBase? FindById(List<AIBase> list, int id)
     {
+        int low = 0, high = list.Count - 1;
+        while (low <= high)
+        {
+            var middle = (low + high) >>> 1;
+            var at = list[middle].SelfID;
+            if (at == id)
+                return list[middle];
+            if (at < id)
+                low = middle + 1;
+            else
+                high = middle - 1;
+        }
         foreach (var unit in list)
         {
             if (unit.SelfID == id)
