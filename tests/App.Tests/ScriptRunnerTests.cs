@@ -54,6 +54,33 @@ public sealed class ScriptRunnerTests
     }
 
     [Fact]
+    public void A_click_waits_until_its_panel_has_faded_in()
+    {
+        using var stage = new ScriptStage();
+        var button = stage.Button("Fading", 500, 300, 200, 60);
+        var group = button.GameObject.AddComponent<CanvasGroup>();
+        group.Alpha = 0f;
+        // Fully shown over 30 frames, as a dialogue fades in; a picture taken earlier would show it half there.
+        button.GameObject.AddComponent<FadeIn>();
+        var alphaAtClick = -1f;
+        button.OnClick.AddListener(() => alphaAtClick = group.Alpha);
+
+        var runner = stage.Play("wait-for Fading\nclick Fading\nquit");
+
+        Assert.Null(runner.Failure);
+        Assert.Equal(1f, alphaAtClick);
+    }
+
+    private sealed class FadeIn : Component
+    {
+        protected override void Update()
+        {
+            var group = GetComponent<CanvasGroup>()!;
+            group.Alpha = MathF.Min(1f, group.Alpha + (1f / 30f));
+        }
+    }
+
+    [Fact]
     public void Two_key_presses_in_consecutive_frames_are_two_presses()
     {
         using var stage = new ScriptStage();

@@ -24,6 +24,23 @@ public sealed class CanvasGroup : Component
     /// <summary>Starts afresh here: groups above this one no longer apply below it.</summary>
     public bool IgnoreParentGroups { get; set; }
 
+    /// <summary>How opaque the groups on <paramref name="transform"/> and above draw it: their alphas multiplied.</summary>
+    public static float AlphaOf(Transform transform)
+    {
+        ArgumentNullException.ThrowIfNull(transform);
+        var alpha = 1f;
+        for (var t = transform; t is not null; t = t.Parent)
+        {
+            var group = t.GameObject.GetComponent<CanvasGroup>();
+            if (group is null || !group.Enabled)
+                continue;
+            alpha *= group.Alpha;
+            if (group.IgnoreParentGroups)
+                break;
+        }
+        return alpha;
+    }
+
     /// <summary>Whether the groups on <paramref name="transform"/> and above leave its buttons interactable.</summary>
     internal static bool AllowsInteraction(Transform transform)
     {
