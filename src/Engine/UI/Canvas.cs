@@ -23,6 +23,14 @@ public sealed class Canvas : Component
         set => match = Math.Clamp(value, 0f, 1f);
     }
 
+    /// <summary>
+    /// Scales by whichever of the width and the height is the smaller share of the reference, so
+    /// the whole reference layout always fits and the canvas grows the other way (a wide window
+    /// gains room at the sides, a tall one above and below). <see cref="MatchWidthOrHeight"/> is
+    /// then not used.
+    /// </summary>
+    public bool Expand { get; set; }
+
     /// <summary>Draw and hit order among canvases: higher is on top.</summary>
     public int SortOrder { get; set; }
 
@@ -54,6 +62,8 @@ public sealed class Canvas : Component
             return 1f;
         // Blending in log space keeps the scale symmetric: half-way between doubling and
         // halving is no change, not 1.25.
+        if (Expand)
+            return MathF.Min(screenWidth / ReferenceResolution.X, screenHeight / ReferenceResolution.Y);
         var byWidth = MathF.Log2(screenWidth / ReferenceResolution.X);
         var byHeight = MathF.Log2(screenHeight / ReferenceResolution.Y);
         return MathF.Pow(2f, byWidth + (byHeight - byWidth) * match);

@@ -13,11 +13,16 @@ public static class UiBuilder
     public static readonly Vector2 Top = new(0.5f, 1f);
     public static readonly Vector2 TopLeft = new(0f, 1f);
 
-    /// <summary>A root canvas scaled from 1280x720.</summary>
+    /// <summary>
+    /// A root canvas scaled from 1280x720 so the whole layout fits the window at any shape: by the
+    /// width in a window narrower than 16:9, by the height in a wider one, so panels laid out for
+    /// opposite edges never meet.
+    /// </summary>
     public static Canvas Canvas(string name, int sortOrder = 0)
     {
         var canvas = new GameObject(name).AddComponent<Canvas>();
         canvas.SortOrder = sortOrder;
+        canvas.Expand = true;
         return canvas;
     }
 

@@ -47,6 +47,25 @@ public sealed class RectTransformTests
         AssertRect(new RectangleF(x, y, size, size), box.GetScreenRect(), 0.01f);
     }
 
+    [Theory]
+    // An expanding canvas scales by the smaller share, whatever its match says: the whole 1280x720 fits.
+    [InlineData(2560, 1080, 1.5f, 2410f, 0f)]
+    [InlineData(1024, 768, 0.8f, 944f, 0f)]
+    [InlineData(720, 1280, 0.5625f, 663.75f, 0f)]
+    [InlineData(1920, 1080, 1.5f, 1770f, 0f)]
+    public void An_expanding_canvas_keeps_the_whole_reference_inside_the_window(int width, int height, float scale, float x, float y)
+    {
+        using var ui = new UiFixture(width, height);
+        ui.Canvas.MatchWidthOrHeight = 0.5f;
+        ui.Canvas.Expand = true;
+        var box = ui.Rect("Corner", 0f, 0f, 100f, 100f);
+        box.Place(Vector2.One, Vector2.One, Vector2.One, Vector2.Zero, new Vector2(100f, 100f));
+
+        Assert.Equal(scale, ui.Canvas.ScaleFactor, 4);
+        Assert.True(ui.Canvas.Size.X >= 1280f - 0.01f && ui.Canvas.Size.Y >= 720f - 0.01f, $"canvas {ui.Canvas.Size}");
+        AssertRect(new RectangleF(x, y, 100f * scale, 100f * scale), box.GetScreenRect(), 0.01f);
+    }
+
     [Fact]
     public void Screen_rect_is_y_down_from_the_top_left()
     {

@@ -43,6 +43,35 @@ public sealed class MainMenuTests : IDisposable
 
     private static bool OffScreen(Skirmish.Engine.Rendering.RectangleF r) => r.XMax <= 0f || r.X >= 1280f || r.YMax <= 0f || r.Y >= 720f;
 
+    [Theory]
+    // A wide monitor, an old square-ish one, the reference and a tall window: the panels laid out
+    // for the edges stay inside the window and never run into each other.
+    [InlineData(2560, 1080)]
+    [InlineData(3440, 1440)]
+    [InlineData(1024, 768)]
+    [InlineData(1280, 720)]
+    [InlineData(720, 1280)]
+    public void The_menus_panels_stay_apart_and_inside_windows_of_any_shape(int width, int height)
+    {
+        launch.World.Screen.Width = width;
+        launch.World.Screen.Height = height;
+        var menu = launch.LoadMenu();
+
+        var panels = new[] { menu.UpperLeft!, menu.UpperRight!, menu.CenterRight!, menu.BottomCenter! };
+        var rects = panels.Select(p => p.GetScreenRect()).ToArray();
+        for (var i = 0; i < rects.Length; i++)
+        {
+            var r = rects[i];
+            Assert.True(r.X >= 0f && r.Y >= 0f && r.XMax <= width && r.YMax <= height, $"{panels[i].Name} {r} leaves the {width}x{height} window");
+            for (var j = i + 1; j < rects.Length; j++)
+            {
+                var o = rects[j];
+                var apart = r.XMax <= o.X || o.XMax <= r.X || r.YMax <= o.Y || o.YMax <= r.Y;
+                Assert.True(apart, $"{panels[i].Name} {r} runs into {panels[j].Name} {o} at {width}x{height}");
+            }
+        }
+    }
+
     [Fact]
     public void Play_pressed_twice_goes_once_through_the_loading_screen_to_the_battle()
     {

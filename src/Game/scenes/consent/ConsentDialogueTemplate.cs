@@ -44,9 +44,6 @@ public static class ConsentDialogueTemplate
         var canvas = Canvas(RootName, SortOrder);
         if (portrait)
             canvas.ReferenceResolution = new Vector2(720f, 1280f);
-        // By the width in a window narrower than the reference, by the height in a wider one: the
-        // card fits a window of any shape, also a tall one showing the landscape layout.
-        canvas.GameObject.AddComponent<Gameplay.CanvasFit>();
         var group = canvas.GameObject.AddComponent<CanvasGroup>();
         var dim = Panel("ConsentDim", canvas, Center, Center, Vector2.Zero, Vector2.Zero, Theme.Dim);
         dim.GetComponent<RectTransform>()!.Stretch();

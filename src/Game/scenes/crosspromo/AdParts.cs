@@ -23,7 +23,6 @@ public static class AdParts
     {
         var canvas = UiBuilder.Canvas(name, layer);
         canvas.ReferenceResolution = portrait ? new Vector2(720f, 1280f) : new Vector2(1280f, 720f);
-        canvas.GameObject.AddComponent<CanvasFit>();
         return canvas;
     }
 

@@ -30,7 +30,6 @@ public static class CrossPromoTestScene
         camera.Background = Theme.FadeCover;
 
         var canvas = Canvas("CrossPromo Test Canvas", Theme.ScreenLayer);
-        canvas.GameObject.AddComponent<Gameplay.CanvasFit>();
         var title = Rect("CrossPromoTestTitle", canvas, TopLeft, TopLeft, new Vector2(420f, -24f), new Vector2(600f, 48f));
         Widgets.Heading("CrossPromoTestTitleText", title, "Cross-promotion views", TextAlignment.MiddleLeft);
         var status = Rect("CrossPromoTestStatusArea", canvas, TopLeft, TopLeft, new Vector2(420f, -76f), new Vector2(640f, 60f));

@@ -28,7 +28,6 @@ public static class FrameworkDemoScene
         camera.GameObject.AddComponent<AudioListener>();
 
         var canvas = Canvas("Framework Demo Canvas", Theme.ScreenLayer);
-        canvas.GameObject.AddComponent<Gameplay.CanvasFit>();
         var holder = canvas.GameObject;
         holder.SetActive(false);
         var demo = holder.AddComponent<Drav_Demo>();

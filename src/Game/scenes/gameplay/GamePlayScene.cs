@@ -64,7 +64,7 @@ public static class GamePlayScene
     /// The part of a window of <paramref name="screen"/> pixels the set-up interface leaves free
     /// (pixels from the top-left corner): under the mode bars, over the bottom panel's tab, and
     /// clear of the stats panel on the left (on both sides, so the view stays centred). The
-    /// canvases scale as <see cref="CanvasFit"/> makes them: by the width or the height, whichever is smaller.
+    /// canvases scale by the width or the height, whichever is the smaller share of 1280x720.
     /// </summary>
     public static RectangleF FreeView(Vector2 screen)
     {
@@ -134,11 +134,9 @@ public static class GamePlayScene
         ui.GC = controller;
 
         var screen = Canvas("GamePlay Canvas", Theme.ScreenLayer);
-        screen.GameObject.AddComponent<CanvasFit>();
         GamePlayHud.Build(screen, controller, ui, speed, environments);
         GamePlayBottomPanel.Build(screen, controller, ui, spawner);
         var panels = Canvas("GamePlay Panels", Theme.PanelLayer);
-        panels.GameObject.AddComponent<CanvasFit>();
         GamePlayPanels.Build(panels, controller, ui);
         Tutorial.GamePlayTutorials.Build(ui, controller, camera);
 

@@ -37,7 +37,6 @@ public static class StorePanelTemplate
     public static Drav_StoreManager? Build(List<VirtualItem> items)
     {
         var canvas = Canvas(CanvasName, Layer);
-        canvas.GameObject.AddComponent<Gameplay.CanvasFit>();
         var backdrop = Panel(PanelName, canvas, Center, Center, Vector2.Zero, Vector2.Zero, Theme.Dim);
         backdrop.GetComponent<RectTransform>()!.Stretch();
         var group = backdrop.GameObject.AddComponent<CanvasGroup>();

@@ -33,7 +33,6 @@ public static class LevelTutorialBuilder
     public static GameTutorial Build(BattleManagerUI ui, Drav_GameController controller, Camera camera)
     {
         var canvas = Canvas(CanvasName, Layer);
-        canvas.GameObject.AddComponent<CanvasFit>();
         var panel = Rect(PanelName, canvas, Center, Center, Vector2.Zero, Vector2.Zero).Stretch();
         var dim = panel.GameObject.AddComponent<TutorialDim>();
         dim.Pieces = [DimPiece(panel, "Top"), DimPiece(panel, "Bottom"), DimPiece(panel, "Left"), DimPiece(panel, "Right")];

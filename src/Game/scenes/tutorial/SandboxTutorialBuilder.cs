@@ -31,7 +31,6 @@ public static class SandboxTutorialBuilder
     public static KR_TutorialController Build()
     {
         var canvas = Canvas(CanvasName, Theme.PanelLayer - 1);
-        canvas.GameObject.AddComponent<Gameplay.CanvasFit>();
         var overlay = Panel(OverlayName, canvas, Center, Center, Vector2.Zero, Vector2.Zero, Theme.Dim);
         overlay.GetComponent<RectTransform>()!.Stretch();
         for (var i = 0; i < Pages.Length; i++)
