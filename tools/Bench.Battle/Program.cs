@@ -19,6 +19,16 @@ var wall = double.Parse(Value("--wall") ?? "900", CultureInfo.InvariantCulture);
 int[] Sizes(string flag, string defaults) => (Value(flag) ?? defaults).Split(',').Select(s => int.Parse(s, CultureInfo.InvariantCulture)).ToArray();
 string Mark(bool met) => met ? "met" : "NOT met";
 
+// The figures move with whatever else the machine runs (the software renderer most of all), so
+// the run says what it shared the machine with.
+void PrintLoad(string when)
+{
+    const string loadFile = "/proc/loadavg";
+    if (File.Exists(loadFile))
+        Console.WriteLine($"load average {File.ReadAllText(loadFile).Split(' ')[0]} on {Environment.ProcessorCount} cores {when}");
+}
+PrintLoad("at the start");
+
 if (!options.Contains("--render-only"))
 {
     // The first battles pay for compiling the code, and the runtime recompiles hot code once it has
@@ -51,6 +61,7 @@ if (!options.Contains("--render-only"))
 
 if (!options.Contains("--headless-only"))
 {
+    PrintLoad("before the drawn battles");
     if (!OperatingSystem.IsWindows() && Environment.GetEnvironmentVariable("DISPLAY") is null)
     {
         Console.WriteLine("drawing: no display (run under xvfb-run -a -s \"-screen 0 1280x720x24\" for the drawing figures)");
