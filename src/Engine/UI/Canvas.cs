@@ -60,10 +60,10 @@ public sealed class Canvas : Component
     {
         if (screenWidth <= 0 || screenHeight <= 0 || ReferenceResolution.X <= 0f || ReferenceResolution.Y <= 0f)
             return 1f;
-        // Blending in log space keeps the scale symmetric: half-way between doubling and
-        // halving is no change, not 1.25.
         if (Expand)
             return MathF.Min(screenWidth / ReferenceResolution.X, screenHeight / ReferenceResolution.Y);
+        // Blending in log space keeps the scale symmetric: half-way between doubling and
+        // halving is no change, not 1.25.
         var byWidth = MathF.Log2(screenWidth / ReferenceResolution.X);
         var byHeight = MathF.Log2(screenHeight / ReferenceResolution.Y);
         return MathF.Pow(2f, byWidth + (byHeight - byWidth) * match);
