@@ -196,6 +196,7 @@ internal sealed class NavGrid
         var tMaxX = d.X != 0f ? (nextX - a.X) / d.X : float.PositiveInfinity;
         var tMaxZ = d.Y != 0f ? (nextZ - a.Y) / d.Y : float.PositiveInfinity;
         var guard = Width + Depth + 2;
+        var need = MathF.Min(radius, MaxClearance);
         while ((x != endX || z != endZ) && guard-- > 0)
         {
             if (tMaxX < tMaxZ)
@@ -208,7 +209,7 @@ internal sealed class NavGrid
                 z += stepZ;
                 tMaxZ += tDeltaZ;
             }
-            if (x < 0 || x >= Width || z < 0 || z >= Depth || !Walkable(z * Width + x, radius))
+            if (x < 0 || x >= Width || z < 0 || z >= Depth || !(clearance[z * Width + x] >= need))
                 return false;
         }
         return true;
