@@ -14,6 +14,9 @@ internal sealed class GpuTextureCache(ITextureDevice device) : IDisposable
     /// <summary>Frames a copy may go undrawn before it is freed; two seconds at 60 frames a second.</summary>
     public const int StaleFrames = 120;
 
+    /// <summary>raylib's own white pixel, drawn under what has no texture.</summary>
+    public static Texture2D White => new() { Id = Rlgl.GetTextureIdDefault(), Width = 1, Height = 1, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
+
     private readonly Dictionary<Texture, Entry> entries = [];
     private readonly List<Texture> stale = [];
     private long frame;

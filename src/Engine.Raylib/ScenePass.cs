@@ -80,7 +80,7 @@ internal sealed class ScenePass : IDisposable
         var projection = ViewMatrices.Perspective(60f, width / (float)Math.Max(1, height), 0.1f, 10f);
         Begin(Matrix4x4.Identity, projection);
         shader.SetFrame(Vector3.UnitY, Vector3.One, Vector3.One, Vector3.Zero, Vector3.Zero, 1f, 2f, 0f);
-        material.Maps[(int)MaterialMapIndex.Albedo].Texture = new Texture2D { Id = Rlgl.GetTextureIdDefault(), Width = 1, Height = 1, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
+        material.Maps[(int)MaterialMapIndex.Albedo].Texture = GpuTextureCache.White;
         Matrix4x4[] at = [Matrix4x4.Identity];
         foreach (var alpha in new byte[] { 255, 128 })
         {
@@ -152,7 +152,7 @@ internal sealed class ScenePass : IDisposable
             shader.SetUnlit(source.Unlit);
             material.Maps[(int)MaterialMapIndex.Albedo].Color = ToNative(source.Color);
             material.Maps[(int)MaterialMapIndex.Albedo].Texture = source.Texture is null
-                ? new Texture2D { Id = Rlgl.GetTextureIdDefault(), Width = 1, Height = 1, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 }
+                ? GpuTextureCache.White
                 : textures.Get(source.Texture);
             RL.DrawMeshInstanced(meshes.Get(batch.Mesh, batch.SubMesh), material, batch.Transforms, batch.Count);
             DrawCalls++;

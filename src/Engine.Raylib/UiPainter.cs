@@ -94,7 +94,7 @@ internal sealed class UiPainter(FontProvider fonts, GpuTextureCache textures, bo
         var tint = ScenePass.ToNative(c.Color);
         // Left unbound, a plain fan would take the texture of the triangles queued before it.
         var native = c.Texture is null
-            ? new Texture2D { Id = Rlgl.GetTextureIdDefault(), Width = 1, Height = 1, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 }
+            ? GpuTextureCache.White
             : textures.Get(c.Texture);
         // Binding opens a draw that may keep the last mode; Begin with a new mode opens one on the
         // default texture. Bound on both sides, the triangles get the picture either way.

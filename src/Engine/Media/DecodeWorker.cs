@@ -1,4 +1,5 @@
 using System.Collections.Concurrent;
+using System.Diagnostics;
 using System.Runtime.CompilerServices;
 
 namespace Skirmish.Engine.Media;
@@ -19,6 +20,29 @@ internal static class DecodeWorker
         _ = Worker.Value;
         Jobs.Add(job);
     }
+
+    /// <summary>
+    /// Queues <paramref name="work"/> and hands its result, its error and the milliseconds it took to
+    /// <paramref name="finish"/> on the worker. Whatever goes wrong, <paramref name="finish"/> is
+    /// called, so whoever waits on the result never waits for ever; a result-less error that says
+    /// nothing becomes "the <paramref name="what"/> could not be decoded".
+    /// </summary>
+    public static void Run<T>(string what, Func<(T? Result, string Error)> work, Action<T?, string, double> finish) where T : class =>
+        Post(() =>
+        {
+            var clock = Stopwatch.StartNew();
+            T? result = null;
+            string error;
+            try
+            {
+                (result, error) = work();
+            }
+            catch (Exception e)
+            {
+                error = $"the {what} could not be decoded ({e.Message})";
+            }
+            finish(result, result is null && error.Length == 0 ? $"the {what} could not be decoded" : error, clock.Elapsed.TotalMilliseconds);
+        });
 
     private static Thread Start()
     {

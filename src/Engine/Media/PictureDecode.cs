@@ -1,4 +1,3 @@
-using System.Diagnostics;
 using Skirmish.Engine.Rendering;
 using Skirmish.Engine.Routines;
 
@@ -33,23 +32,11 @@ public sealed class PictureDecode : IWaitable
     internal static PictureDecode Start(string source, Func<(Texture? Texture, string Error)> work)
     {
         var decode = new PictureDecode(source);
-        DecodeWorker.Post(() =>
+        DecodeWorker.Run("picture", work, (result, error, milliseconds) =>
         {
-            var clock = Stopwatch.StartNew();
-            Texture? result = null;
-            string error;
-            try
-            {
-                (result, error) = work();
-            }
-            catch (Exception e)
-            {
-                // Whatever goes wrong, the decode ends: a routine waiting on it must not wait for ever.
-                error = "the picture could not be decoded (" + e.Message + ")";
-            }
-            decode.Milliseconds = clock.Elapsed.TotalMilliseconds;
+            decode.Milliseconds = milliseconds;
             decode.Texture = result;
-            decode.Error = result is null && error.Length == 0 ? "the picture could not be decoded" : error;
+            decode.Error = error;
             // Written last: whoever sees it done sees the results too.
             decode.done = true;
         });

@@ -1,4 +1,3 @@
-using System.Diagnostics;
 using Skirmish.Engine.Routines;
 
 namespace Skirmish.Engine.Media;
@@ -32,23 +31,11 @@ public sealed class VideoDecode : IWaitable
     internal static VideoDecode Start(string source, Func<(VideoClip? Clip, string Error)> work)
     {
         var decode = new VideoDecode(source);
-        DecodeWorker.Post(() =>
+        DecodeWorker.Run("video", work, (result, error, milliseconds) =>
         {
-            var clock = Stopwatch.StartNew();
-            VideoClip? result = null;
-            string error;
-            try
-            {
-                (result, error) = work();
-            }
-            catch (Exception e)
-            {
-                // Whatever goes wrong, the decode ends: a routine waiting on it must not wait for ever.
-                error = "the video could not be decoded (" + e.Message + ")";
-            }
-            decode.Milliseconds = clock.Elapsed.TotalMilliseconds;
+            decode.Milliseconds = milliseconds;
             decode.Clip = result;
-            decode.Error = result is null && error.Length == 0 ? "the video could not be decoded" : error;
+            decode.Error = error;
             // Written last: whoever sees it done sees the results too.
             decode.done = true;
         });

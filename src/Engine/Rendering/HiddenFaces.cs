@@ -34,7 +34,8 @@ public static class HiddenFaces
     private static Mesh? Keep(MeshPart part, int self, Solid?[] solids)
     {
         var mesh = part.Mesh;
-        var mirrored = part.Transform.GetDeterminant() < 0f;
+        // The solid has placed the part's corners already.
+        var (points, mirrored) = (solids[self]!.Points, solids[self]!.Mirrored);
         var subMeshes = new List<int[]>(mesh.SubMeshCount);
         var dropped = 0;
         var any = false;
@@ -44,9 +45,9 @@ public static class HiddenFaces
             var keep = new List<int>(indices.Length);
             for (var t = 0; t < indices.Length; t += 3)
             {
-                var a = Vector3.Transform(mesh.Vertices[indices[t]], part.Transform);
-                var b = Vector3.Transform(mesh.Vertices[indices[t + 1]], part.Transform);
-                var c = Vector3.Transform(mesh.Vertices[indices[t + 2]], part.Transform);
+                var a = points[indices[t]];
+                var b = points[indices[t + 1]];
+                var c = points[indices[t + 2]];
                 var normal = Vector3.Cross(b - a, c - a) * (mirrored ? -1f : 1f);
                 if (IsHidden(a, b, c, normal, self, solids))
                 {
@@ -109,8 +110,14 @@ public static class HiddenFaces
     }
 
     /// <summary>A placed closed convex mesh as the planes of its faces, facing out.</summary>
-    private sealed class Solid(Plane[] planes, float tolerance)
+    private sealed class Solid(Plane[] planes, float tolerance, Vector3[] points, bool mirrored)
     {
+        /// <summary>The part's vertices where the part is placed.</summary>
+        public Vector3[] Points { get; } = points;
+
+        /// <summary>Whether the placement mirrors the part (its faces' winding turns over).</summary>
+        public bool Mirrored { get; } = mirrored;
+
         /// <summary>The part as a solid, or null when it is flat, open or not convex.</summary>
         public static Solid? Of(MeshPart part)
         {
@@ -155,7 +162,7 @@ public static class HiddenFaces
                         return null;
                 }
             }
-            return IsClosed(mesh, points, tolerance) ? new Solid([.. planes], tolerance) : null;
+            return IsClosed(mesh, points, tolerance) ? new Solid([.. planes], tolerance, points, mirrored) : null;
         }
 
         /// <summary>True when every edge, by position, is met by a face on its other side: the surface has no rim.</summary>

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Skirmish.Engine.Core;
+using Skirmish.Engine.Rendering;
 using Skirmish.Engine.UI;
 
 namespace Skirmish.Engine.Platform.AdMediation;
@@ -84,7 +85,7 @@ internal sealed class AdBannerView : Component
 
         var fill = ad!.Fill;
         var smart = size == AdBannerSize.Smart;
-        var frame = AdUi.Image("Ad Banner Frame", view, AdUi.Muted.Mix(AdUi.Paper, 0.5f), smart ? null : shapes!.Rounded(w, h, 8f));
+        var frame = AdUi.Image("Ad Banner Frame", view, Color.Lerp(AdUi.Muted, AdUi.Paper, 0.5f), smart ? null : shapes!.Rounded(w, h, 8f));
         frame.GetComponent<RectTransform>()!.Stretch();
         var back = AdUi.Image("Ad Banner Background", view, AdUi.Paper, smart ? null : shapes!.Rounded(w - 2f, h - 2f, 7f), blocksPointer: true);
         back.GetComponent<RectTransform>()!.At(1f, smart && !top ? 1.5f : 1f, w - 2f, h - (smart ? 1.5f : 2f));

@@ -91,7 +91,7 @@ internal sealed class AdInterstitialView : Component
 
         // The backdrop takes every click meant for the game underneath.
         var backdrop = AdUi.Image("Ad Interstitial Backdrop", view, Color.White,
-            AdTextures.Gradient(fill.Colour.Mix(AdUi.Night, 0.78f), fill.Colour.Mix(AdUi.Night, 0.5f)), blocksPointer: true);
+            AdTextures.Gradient(Color.Lerp(fill.Colour, AdUi.Night, 0.78f), Color.Lerp(fill.Colour, AdUi.Night, 0.5f)), blocksPointer: true);
         backdrop.GetComponent<RectTransform>()!.Stretch();
 
         var p = layout.Picture;

@@ -69,20 +69,11 @@ internal sealed class AdLoad
                     Fail("its picture did not arrive: " + picture.Error);
                     return;
                 }
-                // A picture of a megabyte takes longer than a frame to decode: off the main thread.
-                _ = Task.Run(() =>
+                // A picture of a megabyte takes longer than a frame to decode: on the media decoder's
+                // thread, which every picture and video shares (the decoder reports its own failures).
+                DecodeWorker.Post(() =>
                 {
-                    Texture? texture;
-                    string problem;
-                    try
-                    {
-                        texture = ImageDecoder.TryDecode(picture.Bytes, ImageLimits.Picture, out problem);
-                    }
-                    catch (Exception ex) when (ex is not OutOfMemoryException)
-                    {
-                        texture = null;
-                        problem = ex.Message;
-                    }
+                    var texture = ImageDecoder.TryDecode(picture.Bytes, ImageLimits.Picture, out var problem);
                     mainThread.Post(() =>
                     {
                         if (texture is null)

@@ -79,14 +79,13 @@ public sealed partial class AdMediationSdk
         var view = Overlay().Add<AdInterstitialView>(AdInterstitialView.ObjectName);
         view.IsPaused = paused;
         interstitialView = view;
-        const string placement = "DefaultInterstitial";
-        view.Show(ad, Overlay().Shapes, () => Report("adnetwork/click", AdFormat.Interstitial, placement, ad.Fill), () =>
+        view.Show(ad, Overlay().Shapes, () => Report("adnetwork/click", AdFormat.Interstitial, AdFormat.Interstitial.DefaultPlacement, ad.Fill), () =>
         {
             interstitialView = null;
             Raise(InterstitialClosed, nameof(InterstitialClosed));
         });
         Raise(InterstitialOpened, nameof(InterstitialOpened));
-        Impression(AdFormat.Interstitial, placement, ad.Fill);
+        Impression(AdFormat.Interstitial, AdFormat.Interstitial.DefaultPlacement, ad.Fill);
     }
 
     /// <summary>

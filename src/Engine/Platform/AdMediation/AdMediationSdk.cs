@@ -124,7 +124,7 @@ public sealed partial class AdMediationSdk
     public void ValidateIntegration()
     {
         var address = Uri.TryCreate(ServerAddress, UriKind.Absolute, out _) ? "set" : "MISSING";
-        var key = client.AppKey.Length > 0 ? "set" : (starting ? "set" : "not set yet (given to Init)");
+        var key = client.AppKey.Length > 0 ? "set" : "not set yet (given to Init)";
         var meta = client.MetaData.Count == 0 ? "none" : string.Join(", ", client.MetaData.Keys);
         Log.Info(Prefix + $"integration: ad network address {address}; application key {key}; consent {(client.Consent ? "given" : "not given")}; meta-data {meta}");
         Log.Info(Prefix + $"integration: started {(IsInitialized ? "yes" : starting ? "in progress" : "no")}; banner {(currentBanner is not null ? "loaded" : "not loaded")}; "

@@ -12,7 +12,6 @@ internal static class AdUi
     public static readonly Color Muted = new(0.36f, 0.38f, 0.43f);
     public static readonly Color Paper = new(0.98f, 0.98f, 0.97f);
     public static readonly Color TagYellow = new(1f, 0.8f, 0.2f);
-    public static readonly Color Scrim = new(0f, 0f, 0f, 0.55f);
     public static readonly Color Night = new(0.05f, 0.055f, 0.07f);
 
     /// <summary>Ink on a light fill, paper on a dark one: an advertiser's colour never swallows its caption.</summary>
@@ -28,11 +27,8 @@ internal static class AdUi
     /// <summary>Places a rectangle by its top-left corner in its parent, +y down as a layout reads.</summary>
     public static RectTransform At(this RectTransform rect, float x, float y, float width, float height)
     {
-        rect.AnchorMin = rect.AnchorMax = new Vector2(0f, 1f);
-        rect.Pivot = new Vector2(0f, 1f);
-        rect.AnchoredPosition = new Vector2(x, -y);
-        rect.SizeDelta = new Vector2(width, height);
-        return rect;
+        var topLeft = new Vector2(0f, 1f);
+        return rect.Place(topLeft, topLeft, topLeft, new Vector2(x, -y), new Vector2(width, height));
     }
 
     /// <summary>
@@ -42,10 +38,7 @@ internal static class AdUi
     public static RectTransform Fresh(Component owner, ref GameObject? content)
     {
         if (content is not null)
-        {
-            content.SetActive(false);
-            owner.World.Destroy(content);
-        }
+            Remove(content);
         var rect = Rect(owner.Name + " Content", owner).Stretch();
         content = rect.GameObject;
         return rect;
@@ -125,6 +118,4 @@ internal static class AdUi
         var height = own / aspect;
         return new RectangleF(0f, (1f - height) / 2f, 1f, height);
     }
-
-    public static Color Mix(this Color a, Color b, float t) => Color.Lerp(a, b, t);
 }
