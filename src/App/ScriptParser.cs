@@ -113,48 +113,33 @@ public static class ScriptParser
     // A name alone waits until that control can be clicked; a name and a text, until its label shows the text.
     private static ScriptCommand WaitFor(int line, string rest)
     {
-        string name, text;
-        if (rest.StartsWith('"'))
-        {
-            (name, text) = Quoted(rest, line);
-        }
-        else
-        {
-            var split = rest.IndexOf(' ');
-            (name, text) = split < 0 ? (rest, "") : (rest[..split], rest[(split + 1)..].Trim());
-        }
+        var (name, text) = NameAndText(rest, line);
         if (name.Length == 0)
             throw new FormatException($"Script line {line}: 'wait-for' needs a name.");
         if (text.Length == 0)
             return new ScriptCommand(line, "wait-for", [name]);
-        if (text.Length >= 2 && text[0] == '"' && text[^1] == '"')
-            text = text[1..^1];
-        return new ScriptCommand(line, "wait-for", [name, text]);
+        return new ScriptCommand(line, "wait-for", [name, IsQuoted(text) ? text[1..^1] : text]);
     }
 
     private static ScriptCommand Expect(int line, string rest)
     {
-        string name, text;
-        if (rest.StartsWith('"'))
-        {
-            (name, text) = Quoted(rest, line);
-        }
-        else
-        {
-            var split = rest.IndexOf(' ');
-            if (split < 0)
-                throw new FormatException($"Script line {line}: 'expect' needs a name and a text.");
-            (name, text) = (rest[..split], rest[(split + 1)..].Trim());
-        }
-        if (name.Length == 0)
-            throw new FormatException($"Script line {line}: 'expect' needs a name and a text.");
+        var (name, text) = NameAndText(rest, line);
         // A text in quotes keeps its outer spaces and may be empty.
-        if (text.Length >= 2 && text[0] == '"' && text[^1] == '"')
-            text = text[1..^1];
-        else if (text.Length == 0)
+        if (name.Length == 0 || text.Length == 0)
             throw new FormatException($"Script line {line}: 'expect' needs a name and a text.");
-        return new ScriptCommand(line, "expect", [name, text]);
+        return new ScriptCommand(line, "expect", [name, IsQuoted(text) ? text[1..^1] : text]);
     }
+
+    /// <summary>A name (quoted when it holds spaces) and whatever follows it, trimmed.</summary>
+    private static (string Name, string Text) NameAndText(string rest, int line)
+    {
+        if (rest.StartsWith('"'))
+            return Quoted(rest, line);
+        var split = rest.IndexOf(' ');
+        return split < 0 ? (rest, "") : (rest[..split], rest[(split + 1)..].Trim());
+    }
+
+    private static bool IsQuoted(string text) => text.Length >= 2 && text[0] == '"' && text[^1] == '"';
 
     private static (string Inside, string After) Quoted(string rest, int line)
     {

@@ -34,7 +34,6 @@ public sealed class ScriptRunner
     private Key? heldKey;
     private long inputMadeAtStep = -1;
     private ScriptTarget? waitingFor;
-    private double giveUpAt = double.NaN;
     private long lookedAtStep = -1;
     private Vector2 lastClickable;
 
@@ -178,24 +177,19 @@ public sealed class ScriptRunner
     /// </summary>
     private bool WaitUntilClickable(GameHost host, World world, ScriptCommand command)
     {
-        waitingFor ??= new ScriptTarget(command.Argument);
-        return WaitUntil(host, world, command, () => waitingFor.WhyNotYet(world), () => lastClickable = waitingFor.Centre);
-    }
-
-    private bool WaitUntil(GameHost host, World world, ScriptCommand command, Func<string?> whyNotYet, Action done)
-    {
         if (host.StepsRun == lookedAtStep)
             return false;
         lookedAtStep = host.StepsRun;
-        if (double.IsNaN(giveUpAt))
-            giveUpAt = world.Clock.UnscaledTime + WaitLimitSeconds;
-        var why = whyNotYet();
-        if (why is not null && world.Clock.UnscaledTime < giveUpAt)
+        waitingFor ??= new ScriptTarget(command.Argument);
+        if (double.IsNaN(waitUntil))
+            waitUntil = world.Clock.UnscaledTime + WaitLimitSeconds;
+        var why = waitingFor.WhyNotYet(world);
+        if (why is not null && world.Clock.UnscaledTime < waitUntil)
             return false;
         if (why is null)
-            done();
+            lastClickable = waitingFor.Centre;
         waitingFor = null;
-        giveUpAt = double.NaN;
+        waitUntil = double.NaN;
         return why is null || Fail(host, $"Script line {command.Line}: {command.Verb} '{command.Argument}': {why} after {WaitLimitSeconds:0} s.");
     }
 

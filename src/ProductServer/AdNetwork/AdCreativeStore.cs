@@ -25,8 +25,6 @@ public sealed class AdCreativeStore
         entries = map.ToFrozenDictionary(StringComparer.Ordinal);
     }
 
-    public IEnumerable<string> Links => entries.Keys;
-
     public static string LinkOf(AdProduct product, string file) => $"{product.Id}/{file}";
 
     /// <summary>The PNG at <paramref name="link"/>; false when there is none.</summary>

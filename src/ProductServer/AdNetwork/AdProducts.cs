@@ -12,6 +12,4 @@ public static class AdProducts
         new("glacier-mint-water", "Glacier Mint Water", "Ice-cold mint in every sip.", "Find a store", "#1C6FC4", "#C3FAE8", AdProductShape.Bottle, "GLACIER"),
         new("nimbus-buds", "Nimbus Buds", "Tiny buds. Huge sound.", "Buy now", "#2B2D42", "#EF8354", AdProductShape.Earbuds, "NIMBUS"),
     ];
-
-    public static AdProduct? Find(string id) => All.FirstOrDefault(p => p.Id == id);
 }

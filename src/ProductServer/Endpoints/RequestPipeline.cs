@@ -25,6 +25,10 @@ internal sealed class RequestPipeline
     private readonly Action<string>? log;
     private readonly Lazy<byte[]> hostilePng = new(CreativePainter.HostilePng);
     private readonly Lazy<byte[]> hostileGif = new(CreativePainter.HostileGif);
+    // Painted once: every request of an oversized run is answered with the same megabytes.
+    private readonly Lazy<byte[]> oversizedPng = new(() => CreativePainter.Oversized(false));
+    private readonly Lazy<byte[]> oversizedGif = new(() => CreativePainter.Oversized(true));
+    private static readonly string[] CreativePrefixes = [Routes.Creatives, AdNetworkRoutes.Creatives];
     private int changes;
 
     public RequestPipeline(ServerCatalog catalog, CreativeStore creatives, FaultBoard faults, Action<string>? log)
@@ -117,7 +121,7 @@ internal sealed class RequestPipeline
 
     private async Task<Answer> AnswerAsync(string method, string path, IReadOnlyDictionary<string, StringValues> form, CancellationToken aborted)
     {
-        var creativePrefix = new[] { Routes.Creatives, AdNetworkRoutes.Creatives }.FirstOrDefault(p => path.StartsWith(p, StringComparison.Ordinal));
+        var creativePrefix = Array.Find(CreativePrefixes, p => path.StartsWith(p, StringComparison.Ordinal));
         var isCreative = creativePrefix is not null;
         Func<ServerRequest, Answer>? handler = null;
         var known = isCreative || posts.ContainsKey(path) || gets.ContainsKey(path);
@@ -156,7 +160,7 @@ internal sealed class RequestPipeline
             return null;
         return mode switch
         {
-            FaultMode.OversizedCreatives => new Answer(200, contentType, CreativePainter.Oversized(contentType == "image/gif")),
+            FaultMode.OversizedCreatives => new Answer(200, contentType, (contentType == "image/gif" ? oversizedGif : oversizedPng).Value),
             FaultMode.ChangingCreatives => Changed(link, contentType) ?? new Answer(200, contentType, bytes),
             _ => new Answer(200, contentType, bytes),
         };

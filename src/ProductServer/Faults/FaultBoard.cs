@@ -68,6 +68,17 @@ public sealed class FaultBoard
     public IReadOnlyList<KeyValuePair<string, EndpointFault>> Snapshot() =>
         [.. faults.OrderBy(f => f.Key, StringComparer.Ordinal)];
 
+    // Modes that mean something on one endpoint alone.
+    private static readonly Dictionary<FaultMode, string> OnlyOn = new()
+    {
+        [FaultMode.HostileLinks] = Routes.CrossPromoLinks,
+        [FaultMode.EmptyIconLink] = Routes.CrossPromoLinks,
+        [FaultMode.ChangingCreatives] = Routes.Creatives,
+        [FaultMode.OversizedCreatives] = Routes.Creatives,
+        [FaultMode.RegionFlips] = Routes.RegionCheck,
+        [FaultMode.EmptyFill] = AdNetworkRoutes.Fill,
+    };
+
     /// <summary>Null when <paramref name="fault"/> may be set on <paramref name="endpoint"/>, else why not.</summary>
     public static string? Check(string endpoint, EndpointFault fault)
     {
@@ -77,16 +88,8 @@ public sealed class FaultBoard
             return $"Unknown fault mode {(int)fault.Mode}.";
         if (fault.DelayMs is < 0 or > MaxDelayMs)
             return $"DelayMs must be between 0 and {MaxDelayMs}.";
-        if (fault.Mode == FaultMode.HostileLinks && endpoint != Routes.CrossPromoLinks)
-            return $"HostileLinks only applies to {Routes.CrossPromoLinks}.";
-        if (fault.Mode == FaultMode.EmptyIconLink && endpoint != Routes.CrossPromoLinks)
-            return $"EmptyIconLink only applies to {Routes.CrossPromoLinks}.";
-        if (fault.Mode is FaultMode.ChangingCreatives or FaultMode.OversizedCreatives && endpoint != Routes.Creatives)
-            return $"{fault.Mode} only applies to {Routes.Creatives}.";
-        if (fault.Mode == FaultMode.RegionFlips && endpoint != Routes.RegionCheck)
-            return $"RegionFlips only applies to {Routes.RegionCheck}.";
-        if (fault.Mode == FaultMode.EmptyFill && endpoint != AdNetworkRoutes.Fill)
-            return $"EmptyFill only applies to {AdNetworkRoutes.Fill}.";
+        if (OnlyOn.TryGetValue(fault.Mode, out var only) && endpoint != only)
+            return $"{fault.Mode} only applies to {only}.";
         if (fault.Links.Count > 0 && fault.Mode != FaultMode.HostileLinks)
             return "Links are only used with HostileLinks.";
         if (HostileLinkRules.Check(fault.Links) is { } linkProblem)

@@ -11,15 +11,13 @@ public static class IconAdTemplate
 {
     private static readonly Vector2 CardSize = new(168f, 226f);
 
-    // Beside the menu's button column, clear of the title, the prompts and the bottom row.
-    private static readonly Vector2 TopRight = new(1f, 1f);
-
     public static GameObject Build(bool portrait)
     {
         var canvas = AdParts.Canvas("CrossPromoIconAd", portrait, Theme.InlineAdLayer);
         var card = portrait
             ? Widgets.Card("CrossPromoIconButton", canvas, TopLeft, TopLeft, new Vector2(24f, -236f), CardSize)
-            : Widgets.Card("CrossPromoIconButton", canvas, TopRight, TopRight, new Vector2(-412f, -166f), CardSize);
+            // Beside the menu's button column, clear of the title, the prompts and the bottom row.
+            : Widgets.Card("CrossPromoIconButton", canvas, AdParts.TopRight, AdParts.TopRight, new Vector2(-412f, -166f), CardSize);
         var button = card.GameObject.AddComponent<Button>();
         button.TargetGraphic = card;
         button.Colors = Theme.ButtonStates;

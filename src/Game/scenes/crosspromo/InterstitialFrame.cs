@@ -59,7 +59,7 @@ public sealed class InterstitialFrame
         AdParts.AdTag(prefix + "Tag", card, TopLeft, TopLeft, new Vector2(14f, -12f));
 
         var creativeSize = CreativeSize(portrait);
-        var creativeAt = portrait ? new Vector2(24f, -48f) : new Vector2(24f, -48f);
+        var creativeAt = new Vector2(24f, -48f);
         var frame = Panel(prefix + "CreativeFrame", card, TopLeft, TopLeft, creativeAt, creativeSize + new Vector2(8f, 8f), Theme.SlateDark, Theme.Box(creativeSize.X + 8f, creativeSize.Y + 8f, 8f));
         frame.RaycastTarget = false;
         var creative = AdParts.Picture(prefix + "Creative", frame, Center, Center, Vector2.Zero, creativeSize);
