@@ -1,4 +1,5 @@
-using System.Text.Json;
+using Skirmish.Engine.Storage;
+using VantorInteractive.Plumora;
 
 namespace Skirmish.App.Tests;
 
@@ -52,11 +53,8 @@ public sealed class ConsentWindowTests : IDisposable
     private static string Clickable(string log) =>
         log.Split('\n').LastOrDefault(l => l.Contains("clickable:", StringComparison.Ordinal)) ?? "";
 
-    private static int StoredConsent(string data)
-    {
-        using var prefs = JsonDocument.Parse(File.ReadAllText(Path.Combine(data, "prefs.json")));
-        return prefs.RootElement.GetProperty("int").GetProperty("ConsentGiven").GetInt32();
-    }
+    private static int StoredConsent(string data) =>
+        new PersistentStorage(data).Prefs.GetInt(PM_PrivacyConsent.ConsentKey, -1);
 
     private static int Orange(PngImage image, int left, int top, int width, int height)
     {

@@ -1,6 +1,3 @@
-using Raylib_cs;
-using RL = Raylib_cs.Raylib;
-
 namespace Skirmish.Engine.Raylib.Tests;
 
 /// <summary>The BattleTest scene in a real window at each graphics quality level, and the system clipboard.</summary>
@@ -22,7 +19,7 @@ public sealed class QualityWindowTests
             Assert.Contains("clamped 7 to 2", output);
             Assert.Contains("Graphics quality level 7 does not exist (0 to 2); using 2 (High).", output);
             Assert.Contains("clipboard RaylibClipboard taken=True same=True", output);
-            var pictures = Enumerable.Range(0, 3).Select(level => Path.Combine(folder, $"quality-{level}.png")).Select(Pixels).ToArray();
+            var pictures = Enumerable.Range(0, 3).Select(level => Path.Combine(folder, $"quality-{level}.png")).Select(Picture.Load).ToArray();
             Assert.All(pictures, p => Assert.Equal((1280, 720), (p.Width, p.Height)));
             // The same paused moment: at lower levels neighbouring pixels of the field differ less (stretched from fewer).
             var sharpness = pictures.Select(p => Sharpness(p, top: 100, bottom: 700)).ToArray();
@@ -40,29 +37,6 @@ public sealed class QualityWindowTests
         {
             if (Directory.Exists(folder))
                 Directory.Delete(folder, true);
-        }
-    }
-
-    private sealed record Picture(int Width, int Height, Color[] Colors);
-
-    private static unsafe Picture Pixels(string path)
-    {
-        var image = RL.LoadImage(path);
-        try
-        {
-            var colors = RL.LoadImageColors(image);
-            try
-            {
-                return new Picture(image.Width, image.Height, new Span<Color>(colors, image.Width * image.Height).ToArray());
-            }
-            finally
-            {
-                RL.UnloadImageColors(colors);
-            }
-        }
-        finally
-        {
-            RL.UnloadImage(image);
         }
     }
 

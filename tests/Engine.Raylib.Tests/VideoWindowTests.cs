@@ -1,6 +1,5 @@
 using System.Globalization;
 using System.Text.RegularExpressions;
-using RL = Raylib_cs.Raylib;
 
 namespace Skirmish.Engine.Raylib.Tests;
 
@@ -59,26 +58,11 @@ public sealed class VideoWindowTests
         }
     }
 
+    /// <summary>The picture's pixels as red, green and blue in one number each, alpha left out.</summary>
     private static int[] Pixels(string path)
     {
-        var image = RL.LoadImage(path);
-        try
-        {
-            Assert.Equal((1280, 720), (image.Width, image.Height));
-            var pixels = new int[1280 * 720];
-            for (var y = 0; y < 720; y++)
-            {
-                for (var x = 0; x < 1280; x++)
-                {
-                    var c = RL.GetImageColor(image, x, y);
-                    pixels[(y * 1280) + x] = (c.R << 16) | (c.G << 8) | c.B;
-                }
-            }
-            return pixels;
-        }
-        finally
-        {
-            RL.UnloadImage(image);
-        }
+        var picture = Picture.Load(path);
+        Assert.Equal((1280, 720), (picture.Width, picture.Height));
+        return [.. picture.Colors.Select(c => (c.R << 16) | (c.G << 8) | c.B)];
     }
 }

@@ -35,15 +35,12 @@ public sealed partial class StandaloneTests
         // Port 0: the system picks a free port as the server binds, so no other program can take it
         // between choosing and binding; the server names the port it got.
         using var process = Start("--urls http://127.0.0.1:0");
-        var output = new List<string>();
         var ready = new TaskCompletionSource<Uri>(TaskCreationOptions.RunContinuationsAsynchronously);
         var logged = new TaskCompletionSource(TaskCreationOptions.RunContinuationsAsynchronously);
         process.OutputDataReceived += (_, e) =>
         {
             if (e.Data is null)
                 return;
-            lock (output)
-                output.Add(e.Data);
             var listening = ListeningLine().Match(e.Data);
             if (listening.Success)
                 ready.TrySetResult(new Uri(listening.Groups[1].Value));

@@ -1,6 +1,7 @@
 using System.Diagnostics;
 using System.Globalization;
 using System.Numerics;
+using Skirmish.Bench.Shared;
 using Skirmish.Engine.Core;
 using Skirmish.Engine.Hosting;
 using Skirmish.Engine.Platform.AdMediation;
@@ -64,7 +65,7 @@ foreach (var (name, frames) in figures)
 {
     var sorted = frames.Order().ToArray();
     Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
-        $"{name,-16} median {sorted[sorted.Length / 2]:0.00} ms  p95 {sorted[(int)(sorted.Length * 0.95)]:0.00} ms  over {sorted.Length} frames"));
+        $"{name,-16} median {Median.Of(frames):0.00} ms  p95 {sorted[(int)(sorted.Length * 0.95)]:0.00} ms  over {sorted.Length} frames"));
 }
 return 0;
 

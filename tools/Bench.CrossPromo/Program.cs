@@ -1,6 +1,7 @@
 using System.Diagnostics;
 using System.Globalization;
 using Skirmish.Bench.CrossPromo;
+using Skirmish.Bench.Shared;
 using Skirmish.Engine.Core;
 using Skirmish.Engine.Hosting;
 using Skirmish.Engine.Media;
@@ -105,8 +106,7 @@ static void Measure(World world, VantorAds network, FrameClock frames, string da
             }).GetAwaiter().GetResult();
             times.Add(ms);
         }
-        times.Sort();
-        Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"{kind,-44} {times[times.Count / 2],5:0.0}  ({bytes.Length / 1024.0:0.0} KB)"));
+        Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"{kind,-44} {Median.Of(times),5:0.0}  ({bytes.Length / 1024.0:0.0} KB)"));
     }
 
     Console.WriteLine();

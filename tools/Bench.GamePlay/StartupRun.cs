@@ -1,6 +1,7 @@
 using System.Diagnostics;
 using System.Globalization;
 using System.Text.RegularExpressions;
+using Skirmish.Bench.Shared;
 
 namespace Skirmish.Bench.GamePlay;
 
@@ -15,7 +16,7 @@ internal static partial class StartupRun
 
     public static IEnumerable<string> Measure(int launches, string dataRoot)
     {
-        var app = FindApp();
+        var app = GameBuild.Find();
         if (app is null)
         {
             yield return "start-up: the game is not built (dotnet build -c Release src/App first)";
@@ -54,7 +55,7 @@ internal static partial class StartupRun
         }
         var note = scene == Scene ? "" : $" (no {Scene} scene yet: {Fallback} instead)";
         yield return string.Create(CultureInfo.InvariantCulture,
-            $"start-up to first frame, --scene {scene}: {Median(logged):0.00} s as logged, {Median(watched):0.00} s seen from outside (median of {logged.Count}; runs {string.Join(", ", logged.Select(s => s.ToString("0.00", CultureInfo.InvariantCulture)))}){note}");
+            $"start-up to first frame, --scene {scene}: {Median.Of(logged):0.00} s as logged, {Median.Of(watched):0.00} s seen from outside (median of {logged.Count}; runs {string.Join(", ", logged.Select(s => s.ToString("0.00", CultureInfo.InvariantCulture)))}){note}");
     }
 
     /// <summary>Runs the game until its first frame is reported; the logged seconds, or null.</summary>
@@ -63,23 +64,11 @@ internal static partial class StartupRun
         unknownScene = false;
         badArguments = false;
         wallSeconds = double.NaN;
-        var start = new ProcessStartInfo("dotnet")
-        {
-            RedirectStandardError = true,
-            RedirectStandardOutput = true,
-            UseShellExecute = false,
-        };
-        foreach (var arg in new[] { app, "--scene", scene, "--offline", "--data-dir", dataDir, "--frames", "20" })
-            start.ArgumentList.Add(arg);
+        var arguments = new List<string> { "--scene", scene, "--offline", "--data-dir", dataDir, "--frames", "20" };
         if (sandbox)
-        {
-            start.ArgumentList.Add("--mode");
-            start.ArgumentList.Add("sandbox");
-        }
+            arguments.AddRange(["--mode", "sandbox"]);
         var watch = Stopwatch.StartNew();
-        using var process = Process.Start(start)!;
-        process.OutputDataReceived += (_, _) => { };
-        process.BeginOutputReadLine();
+        using var process = GameBuild.Start(app, arguments);
         double? found = null;
         var deadline = TimeSpan.FromSeconds(60);
         string? line;
@@ -101,27 +90,6 @@ internal static partial class StartupRun
         else
             badArguments = process.ExitCode == 2 && !unknownScene;
         return found;
-    }
-
-    /// <summary>The game's build beside this benchmark's, in the same configuration.</summary>
-    private static string? FindApp()
-    {
-        var here = new DirectoryInfo(AppContext.BaseDirectory);
-        var configuration = here.Parent?.Name ?? "Release";
-        for (var dir = here; dir is not null; dir = dir.Parent)
-        {
-            if (!File.Exists(Path.Combine(dir.FullName, "Skirmish.slnx")))
-                continue;
-            var app = Path.Combine(dir.FullName, "src", "App", "bin", configuration, "net10.0", "SkirmishSandbox.dll");
-            return File.Exists(app) ? app : null;
-        }
-        return null;
-    }
-
-    private static double Median(List<double> values)
-    {
-        var sorted = values.Order().ToList();
-        return sorted[sorted.Count / 2];
     }
 
     [GeneratedRegex(@"First frame drawn ([0-9.]+) s after the process started")]

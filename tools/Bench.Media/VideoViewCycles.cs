@@ -26,7 +26,6 @@ internal sealed class VideoViewCycles(string videoPath, string? shotsFolder)
     private readonly Stopwatch frameWatch = new();
     private int framesCounted;
     private int slowFrames;
-    private readonly List<string> readings = [];
 
     public int Run(int cycles)
     {
@@ -60,7 +59,6 @@ internal sealed class VideoViewCycles(string videoPath, string? shotsFolder)
             GC.Collect();
             var line = string.Create(CultureInfo.InvariantCulture,
                 $"{cycle,5}  {readyMs,8:0}  {readyFrames,15}  {decoding,22:0.0} / {shown,19:0.0}  {Environment.WorkingSet / 1048576.0,12:0.0}  {GC.GetTotalMemory(false) / 1048576.0,11:0.0}  {backend.GpuTextureCount,12}");
-            readings.Add(line);
             if (cycle <= 2 || cycle % 5 == 0 || cycle == cycles)
                 Console.WriteLine(line);
         }

@@ -1,12 +1,13 @@
 using System.Diagnostics;
 using System.Globalization;
+using Skirmish.Bench.Shared;
 
 // How long a plain start of the game takes, with the product server stand-in inside its process,
 // until the mediation reports its ad network ready ("SDK Initialized."), and on the way the request
 // for the mediation identifiers and their arrival. Each launch gets a fresh data folder; the median stands.
 // dotnet run -c Release --project tools/Bench.Mediation [-- LAUNCHES]
 var launches = args.Length > 0 ? int.Parse(args[0], CultureInfo.InvariantCulture) : 5;
-var app = FindApp();
+var app = GameBuild.Find();
 if (app is null)
 {
     Console.WriteLine("mediation start: the game is not built (dotnet build -c Release src/App first)");
@@ -33,21 +34,16 @@ foreach (var mark in marks)
     var values = figures[mark].Order().ToList();
     Console.WriteLine(values.Count == 0
         ? $"\"{mark}\": never seen in {launches} launches"
-        : string.Create(CultureInfo.InvariantCulture, $"\"{mark}\" after {values[values.Count / 2]:0.00} s from process start (median of {values.Count}; min {values[0]:0.00}, max {values[^1]:0.00})"));
+        : string.Create(CultureInfo.InvariantCulture, $"\"{mark}\" after {Median.Of(values):0.00} s from process start (median of {values.Count}; min {values[0]:0.00}, max {values[^1]:0.00})"));
 }
 return figures[marks[^1]].Count == launches ? 0 : 1;
 
 // Runs the game headless until the last mark is logged (or a minute passes); seconds of each mark since the launch.
 static List<(string Mark, double Seconds)> Launch(string app, string dataDir, string[] marks)
 {
-    var start = new ProcessStartInfo("dotnet") { RedirectStandardError = true, RedirectStandardOutput = true, UseShellExecute = false };
-    foreach (var arg in new[] { app, "--headless", "--data-dir", dataDir, "--frames", "100000" })
-        start.ArgumentList.Add(arg);
     var seen = new List<(string, double)>();
     var watch = Stopwatch.StartNew();
-    using var process = Process.Start(start)!;
-    process.OutputDataReceived += (_, _) => { };
-    process.BeginOutputReadLine();
+    using var process = GameBuild.Start(app, ["--headless", "--data-dir", dataDir, "--frames", "100000"]);
     string? line;
     while (seen.Count < marks.Length && watch.Elapsed < TimeSpan.FromMinutes(1) && (line = process.StandardError.ReadLine()) is not null)
     {
@@ -60,18 +56,4 @@ static List<(string Mark, double Seconds)> Launch(string app, string dataDir, st
     process.Kill(entireProcessTree: true);
     process.WaitForExit();
     return seen;
-}
-
-static string? FindApp()
-{
-    var here = new DirectoryInfo(AppContext.BaseDirectory);
-    var configuration = here.Parent?.Name ?? "Release";
-    for (var dir = here; dir is not null; dir = dir.Parent)
-    {
-        if (!File.Exists(Path.Combine(dir.FullName, "Skirmish.slnx")))
-            continue;
-        var app = Path.Combine(dir.FullName, "src", "App", "bin", configuration, "net10.0", "SkirmishSandbox.dll");
-        return File.Exists(app) ? app : null;
-    }
-    return null;
 }

@@ -1,5 +1,6 @@
 using System.Diagnostics;
 using System.Globalization;
+using Skirmish.Bench.Shared;
 using Skirmish.Engine.Core;
 using Skirmish.Engine.Raylib;
 using Skirmish.Engine.Storage;
@@ -82,7 +83,7 @@ void Measure(World world, RaylibBackend backend, GameMode mode, string name, Fun
         }
     }
     show(true);
-    Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"{name,-38} {Median(with),10:0.000} {with.Average(),13:0.000} {Median(without),18:0.000} {without.Average(),16:0.000} {Median(with) - Median(without),15:0.000}"));
+    Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"{name,-38} {Median.Of(with),10:0.000} {with.Average(),13:0.000} {Median.Of(without),18:0.000} {without.Average(),16:0.000} {Median.Of(with) - Median.Of(without),15:0.000}"));
 }
 
 static void Dim(World world, bool on)
@@ -98,12 +99,6 @@ static double Frame(World world, RaylibBackend backend)
     world.Step(1f / 60f);
     backend.Present(world);
     return watch.Elapsed.TotalMilliseconds;
-}
-
-static double Median(List<double> values)
-{
-    var sorted = values.Order().ToList();
-    return sorted.Count == 0 ? 0 : sorted[sorted.Count / 2];
 }
 
 int Option(string flag, int fallback)

@@ -1,18 +1,21 @@
 using System.Numerics;
 using Skirmish.Engine.Core;
+using Skirmish.Engine.Input;
 using Skirmish.Engine.Platform.AdMediation;
+using Skirmish.Game.Tests.Menu;
+using Skirmish.Game.Tests.Startup;
 using Skirmish.ProductServer.AdNetwork;
 using Skirmish.ProductServer.Faults;
 
 namespace Skirmish.Game.Tests.AdMediation;
 
 /// <summary>The ad-mediation service against the stand-in's ad network: the start, each ad's life, and every hostile answer.</summary>
-public sealed class AdMediationSdkTests : IClassFixture<AdNetworkServer>, IDisposable
+public sealed class AdMediationSdkTests : IClassFixture<StartupServer>, IDisposable
 {
-    private readonly AdNetworkServer server;
+    private readonly StartupServer server;
     private readonly AdSdkWorld ads;
 
-    public AdMediationSdkTests(AdNetworkServer server)
+    public AdMediationSdkTests(StartupServer server)
     {
         this.server = server;
         server.Host.Faults.Clear();
@@ -46,7 +49,7 @@ public sealed class AdMediationSdkTests : IClassFixture<AdNetworkServer>, IDispo
         Assert.Equal(AdFormats.Rewarded, fill.Format);
         // The key is a secret: a line says it is set, none holds it.
         Assert.Contains(ads.Test.LogLines, l => l.Message == "AdMediation: starting with the application key set");
-        Assert.DoesNotContain(ads.Test.LogLines, l => l.Message.Contains(AdNetworkServer.AppKey, StringComparison.Ordinal));
+        Assert.DoesNotContain(ads.Test.LogLines, l => l.Message.Contains(ads.AppKey, StringComparison.Ordinal));
     }
 
     [Fact]
@@ -88,7 +91,7 @@ public sealed class AdMediationSdkTests : IClassFixture<AdNetworkServer>, IDispo
         if (delayMs > 0)
             ads.Sdk.RequestTimeoutSeconds = AdSdkWorld.HeldTimeout;
 
-        ads.Sdk.Init(AdNetworkServer.AppKey);
+        ads.Sdk.Init(ads.AppKey);
         Assert.True(ads.Test.StepUntil(() => ads.Test.LogLines.Any(l => l.Message.Contains("did not accept the start", StringComparison.Ordinal)), AdSdkWorld.Budget));
 
         var line = Assert.Single(ads.Test.LogLines, l => l.Message.Contains("did not accept the start", StringComparison.Ordinal));
@@ -153,22 +156,22 @@ public sealed class AdMediationSdkTests : IClassFixture<AdNetworkServer>, IDispo
 
         Assert.Equal(["InterstitialOpened", "Impression interstitial DefaultInterstitial"], ads.Events);
         Assert.False(ads.Sdk.IsInterstitialReady());
-        Assert.NotNull(ads.Find("Ad Close Countdown"));
-        Assert.Null(ads.Find("Ad Close Button"));
-        ads.Click(new Vector2(640f, 360f));
+        Assert.NotNull(ads.World.Ui.FindActive("Ad Close Countdown"));
+        Assert.Null(ads.World.Ui.FindActive("Ad Close Button"));
+        UiDriver.ClickAt(ads.Test, new Vector2(640f, 360f));
         Assert.Equal(0, gameClicks());
 
         ads.Test.RunFor(AdFormats.InterstitialCloseDelay - 0.5f);
-        Assert.Null(ads.Find("Ad Close Button"));
-        PressEscape();
+        Assert.Null(ads.World.Ui.FindActive("Ad Close Button"));
+        UiDriver.Press(ads.Test, Key.Escape);
         Assert.True(ads.Sdk.IsShowingFullScreenAd);
         ads.Test.RunFor(0.6f);
-        Assert.Null(ads.Find("Ad Close Countdown"));
-        ads.Click("Ad Close Button");
+        Assert.Null(ads.World.Ui.FindActive("Ad Close Countdown"));
+        UiDriver.Click(ads.Test, "Ad Close Button");
 
         Assert.Equal("InterstitialClosed", ads.Events[^1]);
         Assert.False(ads.Sdk.IsShowingFullScreenAd);
-        ads.Click(new Vector2(640f, 360f));
+        UiDriver.ClickAt(ads.Test, new Vector2(640f, 360f));
         Assert.Equal(1, gameClicks());
         // The report is sent without waiting for it: wait until the network has it.
         Assert.True(ads.Test.StepUntil(() => server.Host.AdNetwork.CallsTo(AdNetworkRoutes.Impression).Any(c => c.Format == AdFormats.Interstitial), AdSdkWorld.Budget));
@@ -178,7 +181,7 @@ public sealed class AdMediationSdkTests : IClassFixture<AdNetworkServer>, IDispo
     public void A_rewarded_video_that_failed_to_load_is_asked_for_again_when_its_availability_is_asked_after_a_while()
     {
         server.Host.Faults.Set(AdNetworkRoutes.Fill, new EndpointFault { Mode = FaultMode.EmptyFill });
-        ads.Sdk.Init(AdNetworkServer.AppKey);
+        ads.Sdk.Init(ads.AppKey);
         Assert.True(ads.Test.StepUntil(() => ads.Test.LogLines.Any(l => l.Message == "AdMediation: rewarded video not ready: no fill"), AdSdkWorld.Budget));
         server.Host.Faults.Clear();
 
@@ -202,12 +205,12 @@ public sealed class AdMediationSdkTests : IClassFixture<AdNetworkServer>, IDispo
 
         ads.Test.RunFor(AdFormats.RewardedDuration + 5f);
         Assert.DoesNotContain("RewardedVideoRewarded", ads.Events);
-        Assert.NotNull(ads.Find("Ad Skip Button"));
+        Assert.NotNull(ads.World.Ui.FindActive("Ad Skip Button"));
 
         ads.Sdk.OnApplicationPause(false);
         ads.Test.RunFor(AdFormats.RewardedDuration + 0.1f);
         Assert.Contains("RewardedVideoRewarded", ads.Events);
-        Assert.NotNull(ads.Find("Ad Close Button"));
+        Assert.NotNull(ads.World.Ui.FindActive("Ad Close Button"));
     }
 
     [Theory]
@@ -221,8 +224,8 @@ public sealed class AdMediationSdkTests : IClassFixture<AdNetworkServer>, IDispo
         ads.Sdk.ShowRewardedVideo("MainMenuGems");
         ads.Test.Step();
         Assert.Equal(["RewardedVideoAvailabilityChanged False", "RewardedVideoOpened", "Impression rewarded_video MainMenuGems"], ads.Events);
-        Assert.NotNull(ads.Find("Ad Skip Button"));
-        Assert.Null(ads.Find("Ad Close Button"));
+        Assert.NotNull(ads.World.Ui.FindActive("Ad Skip Button"));
+        Assert.Null(ads.World.Ui.FindActive("Ad Close Button"));
         ads.Events.Clear();
 
         if (watched)
@@ -231,17 +234,17 @@ public sealed class AdMediationSdkTests : IClassFixture<AdNetworkServer>, IDispo
             Assert.DoesNotContain("RewardedVideoRewarded", ads.Events);
             ads.Test.RunFor(1.1f);
             Assert.Equal(["RewardedVideoRewarded"], ads.Events);
-            Assert.Null(ads.Find("Ad Skip Button"));
-            PressEscape();
+            Assert.Null(ads.World.Ui.FindActive("Ad Skip Button"));
+            UiDriver.Press(ads.Test, Key.Escape);
             Assert.Equal(["RewardedVideoRewarded", "RewardedVideoClosed"], ads.Events);
         }
         else
         {
             ads.Test.RunFor(AdFormats.RewardedDuration - 2f);
             // The back key does not end an unfinished video: only the skip control does.
-            PressEscape();
+            UiDriver.Press(ads.Test, Key.Escape);
             Assert.True(ads.Sdk.IsShowingFullScreenAd);
-            ads.Click("Ad Skip Button");
+            UiDriver.Click(ads.Test, "Ad Skip Button");
             ads.Test.RunFor(5f);
             Assert.Equal(["RewardedVideoSkipped", "RewardedVideoClosed"], ads.Events);
         }
@@ -258,30 +261,24 @@ public sealed class AdMediationSdkTests : IClassFixture<AdNetworkServer>, IDispo
         ads.Sdk.LoadBanner(AdBannerSize.Banner, 2);
         Assert.True(ads.WaitFor("BannerLoaded"));
         ads.Test.Step();
-        Assert.Null(ads.Find("Ad Banner"));
+        Assert.Null(ads.World.Ui.FindActive("Ad Banner"));
 
         ads.Sdk.DisplayBanner();
         ads.Test.Step();
-        var strip = ads.Find("Ad Banner")!.GetComponent<Skirmish.Engine.UI.RectTransform>()!.GetScreenRect();
+        var strip = ads.World.Ui.FindActive("Ad Banner")!.GetComponent<Skirmish.Engine.UI.RectTransform>()!.GetScreenRect();
         Assert.Equal(720f, strip.YMax, 1);
         Assert.Equal(640f, strip.Center.X, 1);
         Assert.Contains("Impression banner DefaultBanner", ads.Events);
 
-        ads.Click(new Vector2(640f, 360f));
+        UiDriver.ClickAt(ads.Test, new Vector2(640f, 360f));
         Assert.Equal(1, gameClicks());
-        ads.Click("Ad Banner Button");
+        UiDriver.Click(ads.Test, "Ad Banner Button");
         Assert.True(ads.Test.StepUntil(() => server.Host.AdNetwork.CallsTo(AdNetworkRoutes.Click).Count == 1, AdSdkWorld.Budget));
 
         ads.Sdk.HideBanner();
         ads.Test.Step();
-        Assert.Null(ads.Find("Ad Banner"));
+        Assert.Null(ads.World.Ui.FindActive("Ad Banner"));
         Assert.False(ads.Sdk.IsBannerShowing);
-    }
-
-    private void PressEscape()
-    {
-        ads.World.Input.PressKey(Skirmish.Engine.Input.Key.Escape);
-        ads.Test.Step(2);
     }
 
     [Fact]
@@ -297,7 +294,7 @@ public sealed class AdMediationSdkTests : IClassFixture<AdNetworkServer>, IDispo
         ads.Test.Step(3);
 
         Assert.True(ads.Sdk.IsShowingFullScreenAd);
-        Assert.NotNull(ads.Find("Ad Skip Button"));
+        Assert.NotNull(ads.World.Ui.FindActive("Ad Skip Button"));
         Assert.Equal("AdMediation Overlay", ads.World.Ui.Canvases[^1].Name);
     }
 }

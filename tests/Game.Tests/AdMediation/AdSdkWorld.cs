@@ -1,9 +1,9 @@
 using System.Numerics;
 using Skirmish.Engine.Core;
-using Skirmish.Engine.Input;
 using Skirmish.Engine.Platform.AdMediation;
 using Skirmish.Engine.Tests;
 using Skirmish.Engine.UI;
+using Skirmish.Game.Tests.Startup;
 
 namespace Skirmish.Game.Tests.AdMediation;
 
@@ -21,8 +21,9 @@ internal sealed class AdSdkWorld : IDisposable
 
     public static readonly TimeSpan Budget = TimeSpan.FromSeconds(20);
 
-    public AdSdkWorld(AdNetworkServer server)
+    public AdSdkWorld(StartupServer server)
     {
+        AppKey = server.Host.Data.Projects[0].AdIds.First(i => i.Network == "ISKey").AdKey;
         Test.World.Screen.Width = 1280;
         Test.World.Screen.Height = 720;
         Sdk.ServerAddress = server.Host.BaseAddress.AbsoluteUri;
@@ -49,17 +50,17 @@ internal sealed class AdSdkWorld : IDisposable
 
     public List<string> Events { get; } = [];
 
+    /// <summary>The application key the stand-in's data hands out as "ISKey": the one the game is handed.</summary>
+    public string AppKey { get; }
+
     /// <summary>Starts the service with the stand-in's key and waits until it is ready with a rewarded video loaded.</summary>
     public void Start()
     {
-        Sdk.Init(AdNetworkServer.AppKey);
+        Sdk.Init(AppKey);
         Assert.True(Test.StepUntil(() => Sdk.IsInitialized && Events.Contains("RewardedVideoAvailabilityChanged True"), Budget), string.Join(" | ", Events));
     }
 
     public bool WaitFor(string eventStart) => Test.StepUntil(() => Events.Any(e => e.StartsWith(eventStart, StringComparison.Ordinal)), Budget);
-
-    /// <summary>The active interface object named <paramref name="name"/>, or null.</summary>
-    public GameObject? Find(string name) => World.Ui.FindActive(name);
 
     /// <summary>A button of the game's own interface at the centre of the screen, counting its clicks.</summary>
     public Func<int> GameButton()
@@ -73,24 +74,6 @@ internal sealed class AdSdkWorld : IDisposable
         var clicks = 0;
         button.OnClick.AddListener(() => clicks++);
         return () => clicks;
-    }
-
-    /// <summary>Presses and releases the pointer at a screen point, a frame each, as the window would.</summary>
-    public void Click(Vector2 point)
-    {
-        World.Input.SetPointer(point);
-        Test.Step();
-        World.Input.SetButton(PointerButton.Left, true);
-        Test.Step();
-        World.Input.SetButton(PointerButton.Left, false);
-        Test.Step();
-    }
-
-    /// <summary>Clicks the centre of the active interface object <paramref name="name"/>.</summary>
-    public void Click(string name)
-    {
-        Assert.True(World.Ui.TryGetScreenCenter(name, out var centre), name + " is not on screen");
-        Click(centre);
     }
 
     public void Dispose() => Test.Dispose();

@@ -1,6 +1,8 @@
 using System.Numerics;
 using Skirmish.Engine.Animation;
 using Skirmish.Engine.Core;
+using Skirmish.Engine.Navigation;
+using Skirmish.Engine.Rendering;
 using Skirmish.Engine.Tests;
 using Skirmish.Game.Battle;
 using Skirmish.Game.Battle.Manager;
@@ -68,6 +70,42 @@ internal sealed class BattleFixture : IDisposable
         unit.SetAttributes(team, meta, 0, 0);
         (team == TeamType.TeamA ? Manager.TeamAUnits : Manager.TeamBUnits).Add(unit);
         return unit;
+    }
+
+    /// <summary>Every unit of the shipped catalogue with its place in it, tab by tab.</summary>
+    public static IEnumerable<(int Category, int Unit, AIMeta Meta)> Catalogue()
+    {
+        var catalogue = MetaHolder.Instance;
+        for (var c = 0; c < catalogue.GetMetaCount; c++)
+        {
+            for (var u = 0; u < catalogue.GetMeta(c).UnitCount; u++)
+                yield return (c, u, catalogue.GetMeta(c).GetUnit(u));
+        }
+    }
+
+    /// <summary>A navigation surface reaching <paramref name="half"/> metres each way from the centre, for the agents to walk on.</summary>
+    public static NavSurface Ground(World world, float half)
+    {
+        var surface = new GameObject(world, "Ground").AddComponent<NavSurface>();
+        surface.Bounds = new RectangleF(-half, -half, half * 2f, half * 2f);
+        return surface;
+    }
+
+    /// <summary>Makes catalogue unit (<paramref name="category"/>, <paramref name="unit"/>) from its template, configured for <paramref name="team"/>.</summary>
+    public static AIBase Place(TeamType team, int category, int unit, Vector3 at)
+    {
+        var meta = MetaHolder.Instance.GetMeta(category).GetUnit(unit);
+        var ai = meta.Prefab!.Instantiate(at, Quaternion.Identity).GetComponent<AIBase>()!;
+        ai.SetAttributes(team, meta, category, unit);
+        return ai;
+    }
+
+    /// <summary>As <see cref="Place"/>, and lists the unit with its team.</summary>
+    public AIBase Enlist(TeamType team, int category, int unit, Vector3 at)
+    {
+        var ai = Place(team, category, unit, at);
+        (team == TeamType.TeamA ? Manager.TeamAUnits : Manager.TeamBUnits).Add(ai);
+        return ai;
     }
 
     public void Step(int frames = 1, float seconds = TestWorld.Frame) => Test.Step(frames, seconds);

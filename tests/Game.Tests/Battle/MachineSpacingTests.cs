@@ -1,8 +1,5 @@
 using System.Numerics;
-using Skirmish.Engine.Core;
-using Skirmish.Engine.Navigation;
 using Skirmish.Engine.Physics;
-using Skirmish.Engine.Rendering;
 using Skirmish.Game.Battle;
 using Skirmish.Game.Battle.Units;
 using Skirmish.Game.Content.Units;
@@ -14,36 +11,14 @@ public sealed class MachineSpacingTests : IDisposable
 {
     private readonly BattleFixture battle = new();
 
-    public MachineSpacingTests()
-    {
-        var ground = new GameObject(battle.World, "Ground").AddComponent<NavSurface>();
-        ground.Bounds = new RectangleF(-100f, -100f, 200f, 200f);
-    }
+    public MachineSpacingTests() => BattleFixture.Ground(battle.World, 100f);
 
     public void Dispose() => battle.Dispose();
-
-    private static IEnumerable<(int Category, int Unit, AIMeta Meta)> Catalogue()
-    {
-        var catalogue = MetaHolder.Instance;
-        for (var c = 0; c < catalogue.GetMetaCount; c++)
-        {
-            for (var u = 0; u < catalogue.GetMeta(c).UnitCount; u++)
-                yield return (c, u, catalogue.GetMeta(c).GetUnit(u));
-        }
-    }
-
-    private AIBase Place(TeamType team, (int Category, int Unit, AIMeta Meta) entry, Vector3 at)
-    {
-        var ai = entry.Meta.Prefab!.Instantiate(at, Quaternion.Identity).GetComponent<AIBase>()!;
-        ai.SetAttributes(team, entry.Meta, entry.Category, entry.Unit);
-        (team == TeamType.TeamA ? battle.Manager.TeamAUnits : battle.Manager.TeamBUnits).Add(ai);
-        return ai;
-    }
 
     [Fact]
     public void A_machines_agent_covers_its_hull_and_a_soldiers_keeps_the_shared_radius()
     {
-        foreach (var entry in Catalogue())
+        foreach (var entry in BattleFixture.Catalogue())
         {
             var unit = entry.Meta.Prefab!.Instantiate().GetComponent<AIBase>()!;
             var radius = unit.Mover!.GetNavAgent!.Radius;
@@ -60,13 +35,13 @@ public sealed class MachineSpacingTests : IDisposable
     [Fact]
     public void Two_machines_meeting_head_on_pass_without_their_hulls_touching()
     {
-        var machine = Catalogue().First(e => e.Meta.Look.Body != BodyKind.Human);
-        var enemy = Catalogue().First(e => e.Meta.Look.Body == BodyKind.Human);
+        var machine = BattleFixture.Catalogue().First(e => e.Meta.Look.Body != BodyKind.Human);
+        var enemy = BattleFixture.Catalogue().First(e => e.Meta.Look.Body == BodyKind.Human);
         // Each heads for an enemy beyond the other, on one line: they must steer round each other.
-        var east = Place(TeamType.TeamA, machine, new Vector3(-12f, 0f, 0f));
-        var west = Place(TeamType.TeamA, machine, new Vector3(12f, 0f, 0f));
+        var east = battle.Enlist(TeamType.TeamA, machine.Category, machine.Unit, new Vector3(-12f, 0f, 0f));
+        var west = battle.Enlist(TeamType.TeamA, machine.Category, machine.Unit, new Vector3(12f, 0f, 0f));
         var far = 90f;
-        var enemies = new[] { Place(TeamType.TeamB, enemy, new Vector3(far, 0f, 0f)), Place(TeamType.TeamB, enemy, new Vector3(-far, 0f, 0f)) };
+        var enemies = new[] { battle.Enlist(TeamType.TeamB, enemy.Category, enemy.Unit, new Vector3(far, 0f, 0f)), battle.Enlist(TeamType.TeamB, enemy.Category, enemy.Unit, new Vector3(-far, 0f, 0f)) };
         foreach (var e in enemies)
             e.Attributes.Health = 1e9f;
         var hullWidth = east.GetComponent<BoxCollider>()!.Size.X;

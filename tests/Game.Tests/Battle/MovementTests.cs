@@ -18,26 +18,11 @@ public sealed class MovementTests : IDisposable
 
     public void Dispose() => test.Dispose();
 
-    private NavSurface Ground(float half = 20f)
-    {
-        var surface = new GameObject(test.World, "Ground").AddComponent<NavSurface>();
-        surface.Bounds = new RectangleF(-half, -half, half * 2f, half * 2f);
-        return surface;
-    }
-
-    private static AIBase Unit(int category, int unit, Vector3 at)
-    {
-        var meta = MetaHolder.Instance.GetMeta(category).GetUnit(unit);
-        var ai = meta.Prefab!.Instantiate(at, Quaternion.Identity).GetComponent<AIBase>()!;
-        ai.SetAttributes(TeamType.TeamA, meta, category, unit);
-        return ai;
-    }
-
     [Fact]
     public void Agent_is_set_up_from_the_template_and_off_until_the_unit_chases()
     {
-        Ground();
-        var unit = Unit(7, 1, Vector3.Zero);
+        BattleFixture.Ground(test.World, 20f);
+        var unit = BattleFixture.Place(TeamType.TeamA, 7, 1, Vector3.Zero);
         var agent = unit.Mover!.GetNavAgent!;
 
         Assert.Equal((500f, 10000f, 0.8f), (agent.AngularSpeed, agent.Acceleration, agent.Radius));
@@ -49,9 +34,9 @@ public sealed class MovementTests : IDisposable
     [Fact]
     public void Moving_heads_for_the_target_and_stopping_clears_the_path_and_switches_the_agent_off()
     {
-        Ground();
-        var unit = Unit(0, 0, Vector3.Zero);
-        var target = Unit(6, 0, new Vector3(0f, 0f, 12f));
+        BattleFixture.Ground(test.World, 20f);
+        var unit = BattleFixture.Place(TeamType.TeamA, 0, 0, Vector3.Zero);
+        var target = BattleFixture.Place(TeamType.TeamA, 6, 0, new Vector3(0f, 0f, 12f));
         unit.AssignTarget(target);
         var agent = unit.Mover!.GetNavAgent!;
 
@@ -74,8 +59,8 @@ public sealed class MovementTests : IDisposable
     [Fact]
     public void Stopping_an_agent_off_the_ground_only_switches_it_off()
     {
-        Ground(half: 5f);
-        var unit = Unit(0, 0, new Vector3(40f, 0f, 0f));
+        BattleFixture.Ground(test.World, 5f);
+        var unit = BattleFixture.Place(TeamType.TeamA, 0, 0, new Vector3(40f, 0f, 0f));
         var agent = unit.Mover!.GetNavAgent!;
         agent.Enabled = true;
 

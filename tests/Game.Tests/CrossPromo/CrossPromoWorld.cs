@@ -2,6 +2,7 @@ using Skirmish.Engine.Core;
 using Skirmish.Engine.Storage;
 using Skirmish.Engine.Tests;
 using Skirmish.Game.Scenes.CrossPromo;
+using Skirmish.Game.Tests.Settings;
 using Skirmish.Game.Tests.Startup;
 using VantorInteractive.Dravbase;
 using VantorInteractive.Plumora;
@@ -18,10 +19,11 @@ public sealed class CrossPromoWorld : IDisposable
 {
     public static readonly TimeSpan Budget = TimeSpan.FromSeconds(40);
 
+    private readonly SettingsWorld settings = new(shipped: true);
+
     public CrossPromoWorld(StartupServer server, string? dataPath = null, TimeSpan? clockOffset = null, bool warmup = false)
     {
-        ResetStatics();
-        Test = new TestWorld();
+        VantorAds.ResetForTests();
         if (dataPath is not null)
             World.Storage = new PersistentStorage(dataPath);
         DravSettings.OverrideServerBaseURL(server.Host.BaseAddress.AbsoluteUri);
@@ -38,7 +40,7 @@ public sealed class CrossPromoWorld : IDisposable
         Network.Clicked += (type, name) => Clicks.Add((type, name));
     }
 
-    public TestWorld Test { get; }
+    public TestWorld Test => settings.Test;
 
     public World World => Test.World;
 
@@ -103,15 +105,7 @@ public sealed class CrossPromoWorld : IDisposable
 
     public void Dispose()
     {
-        Test.Dispose();
-        ResetStatics();
-    }
-
-    private static void ResetStatics()
-    {
+        settings.Dispose();
         VantorAds.ResetForTests();
-        DravSettings.ResetForTests();
-        PMSettings.ResetForTests();
-        SharedUtils.ResetForTests();
     }
 }

@@ -1,3 +1,4 @@
+using System.Numerics;
 using Skirmish.Engine.Input;
 using Skirmish.Engine.Tests;
 
@@ -10,7 +11,13 @@ public static class UiDriver
     public static void Click(TestWorld test, string name)
     {
         Assert.True(test.World.Ui.TryGetScreenCenter(name, out var centre), $"'{name}' is not shown.");
-        test.World.Input.SetPointer(centre);
+        ClickAt(test, centre);
+    }
+
+    /// <summary>Presses and releases the left button at a screen point, a frame each, as the window would.</summary>
+    public static void ClickAt(TestWorld test, Vector2 point)
+    {
+        test.World.Input.SetPointer(point);
         test.Step();
         test.World.Input.SetButton(PointerButton.Left, true);
         test.Step();

@@ -1,6 +1,5 @@
 using System.Numerics;
 using Skirmish.Engine.Core;
-using Skirmish.Engine.Input;
 using Skirmish.Engine.Rendering;
 using Skirmish.Engine.Tests;
 using Skirmish.Engine.UI;
@@ -9,6 +8,7 @@ using Skirmish.Game.Battle.Manager;
 using Skirmish.Game.Battle.Units;
 using Skirmish.Game.Scenes.Gameplay;
 using Skirmish.Game.Setup;
+using Skirmish.Game.Tests.Menu;
 using VantorInteractive.Dravbase;
 
 namespace Skirmish.Game.Tests.Setup;
@@ -33,10 +33,8 @@ internal sealed class GamePlayFixture : IDisposable
         manager.CurrentLevel = level;
         BattleRecorder.NextSeed = seed;
         // The tutorials are tested on their own; every other play starts past them.
-        var record = SaveData.Instance;
-        record.SandBoxTutorial = false;
-        record.LevelTutorial = false;
-        save?.Invoke(record);
+        TutorialProgress.SkipAll();
+        save?.Invoke(SaveData.Instance);
         Drav_SaveSystem.SaveProgress();
         Load();
     }
@@ -73,16 +71,7 @@ internal sealed class GamePlayFixture : IDisposable
     }
 
     /// <summary>Presses and releases the left button at a screen point.</summary>
-    public void ClickAt(Vector2 point)
-    {
-        var input = World.Input;
-        input.SetPointer(point);
-        Step();
-        input.SetButton(PointerButton.Left, true);
-        Step();
-        input.SetButton(PointerButton.Left, false);
-        Step();
-    }
+    public void ClickAt(Vector2 point) => UiDriver.ClickAt(Test, point);
 
     /// <summary>Clicks the middle of the active interface object <paramref name="name"/>.</summary>
     public void Click(string name)
