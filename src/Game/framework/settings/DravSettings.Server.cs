@@ -48,7 +48,7 @@ public sealed partial class DravSettings
     }
 
     // Only http and https: a file: or other scheme in the settings must not turn a request into something else.
-    private static Uri? HttpAddress(string text) =>
+    internal static Uri? HttpAddress(string text) =>
         Uri.TryCreate(text.Trim(), UriKind.Absolute, out var uri) && (uri.Scheme == Uri.UriSchemeHttp || uri.Scheme == Uri.UriSchemeHttps) && uri.Host.Length > 0
             ? uri
             : null;

@@ -60,9 +60,8 @@ public sealed class ConsentDialogue : Component
         keys = null;
     }
 
-    protected override void Update() => RefreshLinks();
-
-    private void RefreshLinks()
+    /// <summary>Greys the link buttons whose addresses have not arrived; called when shown and when they arrive.</summary>
+    internal void RefreshLinks()
     {
         if (PrivacyButton is not null)
             PrivacyButton.Interactable = !string.IsNullOrEmpty(_Privacy?.privacyURL);

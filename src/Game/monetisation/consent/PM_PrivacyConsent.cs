@@ -170,6 +170,7 @@ public sealed class PM_PrivacyConsent : Component
         }
         privacyURL = WebLink(links.PrivacyPolicy);
         tosURL = WebLink(links.TOS);
+        _consent?.RefreshLinks();
     }
 
     private IEnumerator DetectRegionViaGoogleService()
@@ -206,10 +207,7 @@ public sealed class PM_PrivacyConsent : Component
     }
 
     // Only a web page is a link to open; anything else from the server is dropped here.
-    private static string? WebLink(string? text) =>
-        Uri.TryCreate(text?.Trim(), UriKind.Absolute, out var uri) && (uri.Scheme == Uri.UriSchemeHttp || uri.Scheme == Uri.UriSchemeHttps) && uri.Host.Length > 0
-            ? uri.AbsoluteUri
-            : null;
+    private static string? WebLink(string? text) => DravSettings.HttpAddress(text ?? "")?.AbsoluteUri;
 
     /// <summary>The region service's answer; only its one field is read.</summary>
     [Serializable]

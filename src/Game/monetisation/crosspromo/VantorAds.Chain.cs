@@ -163,9 +163,9 @@ public sealed partial class VantorAds
                     data.name = link.Name ?? "";
                     data.downloadLink = link.DownloadLink ?? "";
                     data.promoMessage = GetPromoMessages(project, promoTxt) ?? [];
-                    data.interstitialFileLink = GetLinks(project, AdTypes.INTERSTITIAL, links);
-                    data.videoFileLink = GetLinks(project, AdTypes.VIDEO, links);
-                    data.interstitialVideoLink = GetLinks(project, AdTypes.INTERSTITIALVIDEO, links);
+                    data.interstitialFileLink = GetLinks(project, AdTypes.INTERSTITIAL, links, refused);
+                    data.videoFileLink = GetLinks(project, AdTypes.VIDEO, links, refused);
+                    data.interstitialVideoLink = GetLinks(project, AdTypes.INTERSTITIALVIDEO, links, refused);
                 }
                 var usable = CheckedLink(project, link.FileLink, refused);
                 switch ((AdTypes)link.AdType)
@@ -190,13 +190,14 @@ public sealed partial class VantorAds
     }
 
     /// <summary>The usable file links of one project and type, in answer order; refused links are left out.</summary>
-    public string[] GetLinks(int project, AdTypes adType, CrossPromoURL[] url)
-    {
-        var refused = new HashSet<string>(StringComparer.Ordinal);
-        return [.. url.Where(u => u.Project == project && u.AdType == (int)adType)
+    public string[] GetLinks(int project, AdTypes adType, CrossPromoURL[] url) =>
+        GetLinks(project, adType, url, new HashSet<string>(StringComparer.Ordinal));
+
+    // With the model's set of refused links, so a link refused once is logged and counted once.
+    private string[] GetLinks(int project, AdTypes adType, CrossPromoURL[] url, HashSet<string> refused) =>
+        [.. url.Where(u => u.Project == project && u.AdType == (int)adType)
             .Select(u => CheckedLink(project, u.FileLink, refused))
             .Where(l => l.Length > 0)];
-    }
 
     /// <summary>The promo messages of a project in answer order, or null when it has none.</summary>
     public string[]? GetPromoMessages(int project, PromoText[] promoText)

@@ -205,9 +205,7 @@ public sealed partial class VantorAds
     {
         if (!writing.Add(file.LocalPath))
         {
-            // Someone else fetches it right now: take theirs once it is there.
-            while (writing.Contains(file.LocalPath))
-                yield return null;
+            // Someone else fetches it right now: take theirs once it is there (the preparation waits for it).
             yield return PrepareFile(set, file);
             yield break;
         }

@@ -108,9 +108,6 @@ public sealed partial class VantorAds
         return index >= 0 && index < adData.Count ? adData[index] : null;
     }
 
-    internal int CurrentProjectIndex(AdTypes adType) =>
-        CurrentProject(adType) is { } project ? adData.IndexOf(project) : -1;
-
     private ref int PositionOf(AdTypes adType)
     {
         switch (adType)

@@ -9,9 +9,6 @@ public sealed partial class VantorAds
 {
     public const string PrefabsPath = "VantorInteractive/Plumora/VantorAds/Prefabs/";
 
-    /// <summary>The template names under each orientation's folder.</summary>
-    public static readonly string[] PrefabNames = ["IconAd", "BannerAd", "InterstitialAd", "InterstitialVideoAd", "NativeAd", "NativeVideoAd", "VideoAd"];
-
     private (float X, float Y)? pendingVideoPosition;
 
     public void ShowIconAd()
@@ -188,9 +185,7 @@ public sealed partial class VantorAds
                 interstitialAdImage = null;
                 break;
             case AdTypes.INTERSTITIALVIDEO:
-                foreach (var view in World.FindObjectsOfType<VantorAdsInterstitialVideo>(includeInactive: true))
-                    view.ReleaseVideo();
-                DestroyViews<VantorAdsInterstitialVideo>();
+                DestroyViews<VantorAdsInterstitialVideo>(view => view.ReleaseVideo());
                 interstitialIcon = null;
                 interstitialAdImage = null;
                 break;
@@ -200,16 +195,11 @@ public sealed partial class VantorAds
                 nativeAdImage = null;
                 break;
             case AdTypes.VIDEO:
-                OnVideoAdReady -= ShowVideoAd;
-                OnVideoAdReady -= ShowPendingVideoWithPosition;
-                foreach (var view in World.FindObjectsOfType<VantorAdsVideo>(includeInactive: true))
-                    view.ReleaseVideo();
-                DestroyViews<VantorAdsVideo>();
+                DropPendingVideoShows();
+                DestroyViews<VantorAdsVideo>(view => view.ReleaseVideo());
                 break;
             case AdTypes.NATIVEVIDEO:
-                foreach (var view in World.FindObjectsOfType<VantorAdsNativeVideo>(includeInactive: true))
-                    view.ReleaseVideo();
-                DestroyViews<VantorAdsNativeVideo>();
+                DestroyViews<VantorAdsNativeVideo>(view => view.ReleaseVideo());
                 nativeIcon = null;
                 nativeAdImage = null;
                 break;
@@ -289,9 +279,13 @@ public sealed partial class VantorAds
         return view;
     }
 
-    private void DestroyViews<T>() where T : Component
+    /// <summary>Destroys every view of a kind, shown or hidden, after <paramref name="before"/> (releasing a video) when given.</summary>
+    private void DestroyViews<T>(Action<T>? before = null) where T : Component
     {
         foreach (var view in World.FindObjectsOfType<T>(includeInactive: true))
+        {
+            before?.Invoke(view);
             World.Destroy(view.GameObject);
+        }
     }
 }

@@ -133,9 +133,15 @@ public sealed partial class VantorAds : Component
     {
         if (next.Name == "MainMenu")
             return;
+        DropPendingVideoShows();
+        OnNativeIconLoaded -= OnNativeIconDownloaded;
+    }
+
+    /// <summary>Video shows waiting for their creative wait no longer.</summary>
+    private void DropPendingVideoShows()
+    {
         OnVideoAdReady -= ShowVideoAd;
         OnVideoAdReady -= ShowPendingVideoWithPosition;
-        OnNativeIconLoaded -= OnNativeIconDownloaded;
     }
 
     /// <summary>Retries the native video show once its icon has arrived.</summary>
@@ -145,8 +151,7 @@ public sealed partial class VantorAds : Component
     {
         if (scenes is not null)
             scenes.ActiveSceneChanged -= OnSceneChanged;
-        OnVideoAdReady -= ShowVideoAd;
-        OnVideoAdReady -= ShowPendingVideoWithPosition;
+        DropPendingVideoShows();
         OnNativeIconLoaded -= OnNativeIconDownloaded;
         OnAdRequestInitCompleted -= RequestAdsInit;
     }

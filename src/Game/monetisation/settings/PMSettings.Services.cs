@@ -14,8 +14,6 @@ public sealed partial class PMSettings
         var text = (setting ?? "").Trim();
         if (text.StartsWith('/'))
             return DravSettings.GetServerURL(text);
-        return Uri.TryCreate(text, UriKind.Absolute, out var uri) && (uri.Scheme == Uri.UriSchemeHttp || uri.Scheme == Uri.UriSchemeHttps) && uri.Host.Length > 0
-            ? uri.AbsoluteUri
-            : null;
+        return DravSettings.HttpAddress(text)?.AbsoluteUri;
     }
 }
